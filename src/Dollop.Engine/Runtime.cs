@@ -1,0 +1,99 @@
+using System.Runtime.ExceptionServices;
+
+namespace Dollop.Engine;
+
+/// <summary>
+/// One running game world. <see cref="Step"/> runs a frame: the clock advances; components that
+/// became active get their start; pointer presses and releases are dispatched; every active,
+/// enabled component gets its per-frame call in creation order; due scheduled calls run, then
+/// due timed sequences; finally destroys are carried out and a requested scene load happens.
+/// A runtime holds all of its state itself, so two can run side by side.
+/// </summary>
+public sealed class Runtime
+{
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = new Log(Options.LogSinks);
+        Time = new Time();
+        Random = new SeededRandom(Options.Seed ?? Environment.TickCount);
+        Screen = new Screen();
+        Application = new Application(this);
+        Preferences = Options.DataFolder is { } dataFolder
+            ? PreferenceStore.Open(DataFolder.PreferencesFile(dataFolder), Log)
+            : PreferenceStore.InMemory(Log);
+        Resources = new Resources(Options.ContentFolder, Log);
+        Lifecycle = new Lifecycle(ReportComponentException);
+        Sequences = new SequenceScheduler(Time, ReportComponentException);
+        Invocations = new ScheduledCalls(Time, ReportComponentException);
+        Scene = new Scene(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public RuntimeOptions Options { get; }
+
+    public Log Log { get; }
+
+    public Time Time { get; }
+
+    public SeededRandom Random { get; }
+
+    public Application Application { get; }
+
+    public Screen Screen { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public Resources Resources { get; }
+
+    /// <summary>The objects of the world and what can be done with them.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>Loading and reloading scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Dispatches the frame's pointer presses and releases; set by the input layer.</summary>
+    public IFrameStage? PointerDispatch { get; set; }
+
+    /// <summary>True while <see cref="Step"/> is running a frame.</summary>
+    public bool InFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceScheduler Sequences { get; }
+
+    internal ScheduledCalls Invocations { get; }
+
+    /// <summary>Number of timed sequences still running.</summary>
+    public int RunningSequenceCount => Sequences.RunningCount;
+
+    /// <summary>Runs one frame that advances the clock by <paramref name="deltaTime"/> seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        if (InFrame)
+            throw new InvalidOperationException("A frame is already running; Step cannot be nested.");
+        InFrame = true;
+        try
+        {
+            Time.Advance(deltaTime);
+            Lifecycle.RunStarts();
+            PointerDispatch?.Run();
+            Lifecycle.RunUpdates();
+            Invocations.RunDue();
+            Sequences.Step();
+            Scene.ProcessDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.ProcessRequest();
+    }
+
+    private void ReportComponentException(Component component, Exception exception)
+    {
+        if (Options.RethrowComponentExceptions)
+            ExceptionDispatchInfo.Throw(exception);
+        Log.Error($"{component}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+    }
+}

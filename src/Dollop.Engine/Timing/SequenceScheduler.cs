@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace Dollop.Engine;
+
+/// <summary>Every running timed sequence of one runtime, stepped after the frame's per-frame work.</summary>
+internal sealed class SequenceScheduler
+{
+    private readonly List<SequenceRunner> _running = new();
+    private readonly Stack<SequenceRunner> _pool = new();
+    private readonly Time _time;
+    private readonly Action<Component, Exception> _report;
+
+    public SequenceScheduler(Time time, Action<Component, Exception> report)
+    {
+        _time = time;
+        _report = report;
+    }
+
+    public int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var runner in _running)
+            {
+                if (runner.Active)
+                    count++;
+            }
+            return count;
+        }
+    }
+
+    public SequenceHandle Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner.IsDestroyed)
+            throw new InvalidOperationException($"{owner} has been destroyed and cannot start a sequence.");
+        var runner = _pool.Count > 0 ? _pool.Pop() : new SequenceRunner();
+        runner.Begin(owner, routine);
+        owner.SequenceCount++;
+        var handle = new SequenceHandle(runner, runner.Generation);
+        // Added before the first step so that a sequence stopped or finished inside it is still recycled.
+        _running.Add(runner);
+        runner.Advance(_time.NowPrecise, _time.FrameCount, _report);
+        return handle;
+    }
+
+    /// <summary>Resumes every sequence that is due; sequences started meanwhile wait for their own wait.</summary>
+    public void Step()
+    {
+        var now = _time.NowPrecise;
+        var frame = _time.FrameCount;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var runner = _running[i];
+            if (runner.Active && runner.IsDue(now, frame))
+                runner.Advance(now, frame, _report);
+        }
+        Compact();
+    }
+
+    public void StopAll(Component owner)
+    {
+        if (owner.SequenceCount == 0)
+            return;
+        foreach (var runner in _running)
+        {
+            if (runner.Active && runner.Owner == owner)
+                runner.End();
+        }
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var runner = _running[i];
+            if (runner.Active)
+            {
+                _running[kept++] = runner;
+            }
+            else
+            {
+                runner.Recycle();
+                _pool.Push(runner);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+}

@@ -45,18 +45,29 @@ internal sealed class SequenceScheduler
         return handle;
     }
 
-    /// <summary>Resumes every sequence that is due; sequences started meanwhile wait for their own wait.</summary>
+    /// <summary>
+    /// Resumes every sequence that is due; sequences started meanwhile wait for their own wait.
+    /// A sequence waiting on another resumes in the frame that one ends, hence the extra passes.
+    /// </summary>
     public void Step()
     {
         var now = _time.NowPrecise;
         var frame = _time.FrameCount;
         var count = _running.Count;
-        for (var i = 0; i < count; i++)
+        bool anyEnded;
+        do
         {
-            var runner = _running[i];
-            if (runner.Active && runner.IsDue(now, frame))
+            anyEnded = false;
+            for (var i = 0; i < count; i++)
+            {
+                var runner = _running[i];
+                if (!runner.Active || !runner.IsDue(now, frame))
+                    continue;
                 runner.Advance(now, frame, _report);
+                anyEnded |= !runner.Active;
+            }
         }
+        while (anyEnded);
         Compact();
     }
 

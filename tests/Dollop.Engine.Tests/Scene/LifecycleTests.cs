@@ -1,0 +1,159 @@
+namespace Dollop.Engine.Tests;
+
+public class LifecycleTests
+{
+    private readonly TestWorld _world = new();
+    private readonly List<string> _journal = new();
+
+    private Recorder Detached(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null)
+            obj.SetParent(parent, keepWorldTransform: false);
+        var recorder = obj.AddComponent<Recorder>();
+        recorder.Journal = _journal;
+        return recorder;
+    }
+
+    [Fact]
+    public void A_loaded_subtree_awakes_whole_before_anything_starts_and_starts_before_its_first_update()
+    {
+        var root = Detached("root");
+        Detached("child", root.Object);
+
+        _world.Scene.Add(root.Object);
+        Assert.Equal(["root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable"], _journal);
+
+        _journal.Clear();
+        _world.Step();
+        Assert.Equal(["root.Start", "child.Start", "root.Update", "child.Update"], _journal);
+
+        _journal.Clear();
+        _world.Step();
+        Assert.Equal(["root.Update", "child.Update"], _journal);
+    }
+
+    [Fact]
+    public void An_object_that_starts_inactive_wakes_and_starts_when_first_shown()
+    {
+        var hidden = Detached("hidden");
+        hidden.Object.SetActive(false);
+        _world.Scene.Add(hidden.Object);
+        _world.Step(3);
+        Assert.Empty(_journal);
+
+        hidden.Object.SetActive(true);
+        Assert.Equal(["hidden.Awake", "hidden.OnEnable"], _journal);
+        _world.Step();
+        Assert.Equal(["hidden.Awake", "hidden.OnEnable", "hidden.Start", "hidden.Update"], _journal);
+    }
+
+    [Fact]
+    public void A_child_under_an_inactive_parent_follows_the_parent()
+    {
+        var parent = Detached("parent");
+        var child = Detached("child", parent.Object);
+        _world.Scene.Add(parent.Object);
+        _world.Step();
+        _journal.Clear();
+
+        parent.Object.SetActive(false);
+        Assert.False(child.Object.ActiveInHierarchy);
+        Assert.True(child.Object.ActiveSelf);
+        _world.Step();
+        Assert.Equal(["parent.OnDisable", "child.OnDisable"], _journal);
+
+        _journal.Clear();
+        parent.Object.SetActive(true);
+        _world.Step();
+        // Awake and Start happen once only; showing again just enables.
+        Assert.Equal(["parent.OnEnable", "child.OnEnable", "parent.Update", "child.Update"], _journal);
+    }
+
+    [Fact]
+    public void A_disabled_component_awakes_but_neither_starts_nor_updates_until_enabled()
+    {
+        var recorder = Detached("solo");
+        recorder.Enabled = false;
+        _world.Scene.Add(recorder.Object);
+        _world.Step(2);
+        Assert.Equal(["solo.Awake"], _journal);
+
+        recorder.Enabled = true;
+        _world.Step();
+        Assert.Equal(["solo.Awake", "solo.OnEnable", "solo.Start", "solo.Update"], _journal);
+
+        _journal.Clear();
+        recorder.Enabled = false;
+        _world.Step();
+        Assert.Equal(["solo.OnDisable"], _journal);
+    }
+
+    [Fact]
+    public void A_component_added_during_a_frame_starts_in_the_next_one()
+    {
+        var host = _world.Create("host");
+        var late = host.AddComponent<Recorder>();
+        late.Journal = _journal;
+
+        _world.Step();
+        Assert.Equal(["host.Start", "host.Update"], _journal);
+    }
+
+    [Fact]
+    public void Per_frame_calls_follow_creation_order_not_hierarchy()
+    {
+        var b = Detached("b");
+        var a = Detached("a");
+        _world.Scene.Add(b.Object);
+        _world.Scene.Add(a.Object);
+        var c = _world.Create("c", a.Object).AddComponent<Recorder>();
+        c.Journal = _journal;
+        _world.Step();
+        _journal.Clear();
+
+        _world.Step();
+        Assert.Equal(["b.Update", "a.Update", "c.Update"], _journal);
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_awake_components_on_active_objects()
+    {
+        var shown = Detached("shown");
+        var hidden = Detached("hidden");
+        hidden.Object.SetActive(false);
+        _world.Scene.Add(shown.Object);
+        _world.Scene.Add(hidden.Object);
+        _world.Step();
+        _journal.Clear();
+
+        _world.Runtime.Application.SetPaused(true);
+        _world.Runtime.Application.SetPaused(true);
+        _world.Runtime.Application.SetPaused(false);
+        _world.Runtime.Application.Quit();
+        _world.Runtime.Application.Quit();
+
+        Assert.Equal(["shown.Pause(True)", "shown.Pause(False)", "shown.Quit"], _journal);
+        Assert.True(_world.Runtime.Application.IsQuitting);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("bottle missing");
+    }
+
+    [Fact]
+    public void A_throwing_component_is_logged_and_the_frame_goes_on()
+    {
+        var world = new TestWorld(rethrow: false);
+        world.Create("bad").AddComponent<Thrower>();
+        var after = world.Create("after").AddComponent<Recorder>();
+        after.Journal = _journal;
+
+        world.Step();
+
+        Assert.Contains("after.Update", _journal);
+        var error = Assert.Single(world.Logs.At(LogLevel.Error));
+        Assert.Contains("bad/Thrower: InvalidOperationException: bottle missing", error);
+    }
+}

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dollop.Engine;
 
 /// <summary>Moves a file that cannot be used out of the way under a fresh name, so nothing in it is lost.</summary>
@@ -9,7 +11,7 @@ internal static class AsideFile
     /// </summary>
     public static string Move(string path, DateTimeOffset now)
     {
-        var stem = $"{path}.corrupt-{now.UtcDateTime:yyyyMMdd'T'HHmmss'Z'}";
+        var stem = $"{path}.corrupt-{now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         var candidate = stem;
         for (var counter = 1; ; counter++)
         {

@@ -25,11 +25,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// Opens the file for appending, creating it and its folder. When that fails it returns false with a message
     /// for the caller to log as a warning: the game plays on without a log file.
     /// </summary>
-    public static bool TryCreate(string filePath, [NotNullWhen(true)] out FileLogSink? sink, [NotNullWhen(false)] out string? error) =>
+    public static bool TryCreate(
+        string filePath, [NotNullWhen(true)] out FileLogSink? sink, [NotNullWhen(false)] out string? error) =>
         TryCreate(filePath, TimeProvider.System, out sink, out error);
 
     /// <summary>Opens the sink with the given clock for its timestamps.</summary>
-    internal static bool TryCreate(string filePath, TimeProvider clock, [NotNullWhen(true)] out FileLogSink? sink, [NotNullWhen(false)] out string? error)
+    internal static bool TryCreate(
+        string filePath, TimeProvider clock, [NotNullWhen(true)] out FileLogSink? sink, [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         try

@@ -61,15 +61,15 @@ internal static class PreferenceFile
     }
 
     /// <summary>Parses a preference file; throws <see cref="InvalidDataException"/> saying what is wrong with it.</summary>
-    public static PreferenceValues Read(ReadOnlySpan<byte> bytes)
+    public static PreferenceValues Read(ReadOnlyMemory<byte> bytes)
     {
         // Editors on some systems add a byte order mark; the JSON reader does not skip it on its own.
-        if (bytes.StartsWith(Utf8Bom))
+        if (bytes.Span.StartsWith(Utf8Bom))
         {
             bytes = bytes[Utf8Bom.Length..];
         }
 
-        if (!Utf8.IsValid(bytes))
+        if (!Utf8.IsValid(bytes.Span))
         {
             throw new InvalidDataException("the file is not valid UTF-8");
         }
@@ -77,7 +77,7 @@ internal static class PreferenceFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes.ToArray());
+            document = JsonDocument.Parse(bytes);
         }
         catch (JsonException ex)
         {

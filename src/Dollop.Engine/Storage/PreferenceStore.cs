@@ -31,7 +31,7 @@ public sealed class PreferenceStore
     /// <summary>Opens the store, taking the time for an aside file's name from the given clock.</summary>
     internal static PreferenceStore Open(string filePath, Log log, TimeProvider clock)
     {
-        ArgumentNullException.ThrowIfNull(filePath);
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
 
         // A temporary file is what a crashed save left behind: the real file is still the last good one.
@@ -125,14 +125,15 @@ public sealed class PreferenceStore
         }
 
         // Moved, not deleted: the player's progress may still be recoverable by hand.
+        var failure = $"Preferences file '{filePath}' could not be loaded: {problem}.";
         try
         {
             var aside = AsideFile.Move(filePath, clock.GetUtcNow());
-            log.Error($"Preferences file '{filePath}' could not be loaded: {problem}. Kept it as '{aside}' and started with empty preferences.");
+            log.Error($"{failure} Kept it as '{aside}' and started with empty preferences.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences file '{filePath}' could not be loaded: {problem}. It could not be moved aside either ({ex.Message}); started with empty preferences.");
+            log.Error($"{failure} It could not be moved aside either ({ex.Message}); started with empty preferences.");
         }
 
         return new PreferenceValues();

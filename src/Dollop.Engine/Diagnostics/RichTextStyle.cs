@@ -1,0 +1,9 @@
+namespace Dollop.Engine;
+
+/// <summary>What a rich-text tag changes.</summary>
+internal enum RichTextStyle
+{
+    Colour,
+    Bold,
+    Italic,
+}

@@ -1,0 +1,149 @@
+namespace Dollop.Engine;
+
+/// <summary>The game's persistent key-value store: ints, floats and strings kept in memory and saved atomically to a JSON file.</summary>
+public sealed class PreferenceStore
+{
+    private readonly Log _log;
+    private readonly PreferenceValues _values;
+
+    private PreferenceStore(string filePath, Log log, PreferenceValues values)
+    {
+        FilePath = filePath;
+        _log = log;
+        _values = values;
+    }
+
+    /// <summary>The file the store loads from and saves to.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when a change has been made in memory that no save has made durable yet.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Runs between a save's flush and its rename; lets a test fail a save at the worst moment.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary>
+    /// Opens the store at the given file, loading it when it exists. A file that cannot be read is moved aside
+    /// under a new name, logged once as an error, and the store starts empty.
+    /// </summary>
+    public static PreferenceStore Open(string filePath, Log log) => Open(filePath, log, TimeProvider.System);
+
+    /// <summary>Opens the store, taking the time for an aside file's name from the given clock.</summary>
+    internal static PreferenceStore Open(string filePath, Log log, TimeProvider clock)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+
+        // A temporary file is what a crashed save left behind: the real file is still the last good one.
+        var temp = AtomicFile.TempPath(filePath);
+        if (File.Exists(temp))
+        {
+            AtomicFile.TryDelete(temp);
+        }
+
+        return new PreferenceStore(filePath, log, Load(filePath, log, clock));
+    }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    /// <summary>The int stored under the key, or the default when the key is absent or holds another type.</summary>
+    public int GetInt(string key, int defaultValue) => _values.Ints.GetValueOrDefault(CheckKey(key), defaultValue);
+
+    public float GetFloat(string key) => GetFloat(key, 0f);
+
+    /// <summary>The float stored under the key, or the default when the key is absent or holds another type.</summary>
+    public float GetFloat(string key, float defaultValue) => _values.Floats.GetValueOrDefault(CheckKey(key), defaultValue);
+
+    public string GetString(string key) => GetString(key, "");
+
+    /// <summary>The string stored under the key, or the default when the key is absent or holds another type.</summary>
+    public string GetString(string key, string defaultValue) => _values.Strings.GetValueOrDefault(CheckKey(key), defaultValue);
+
+    /// <summary>Stores an int under the key, replacing whatever it held; durable at the next save.</summary>
+    public void SetInt(string key, int value) => MarkIf(_values.SetInt(CheckKey(key), value));
+
+    /// <summary>Stores a float under the key, replacing whatever it held; durable at the next save.</summary>
+    public void SetFloat(string key, float value) => MarkIf(_values.SetFloat(CheckKey(key), value));
+
+    /// <summary>Stores a string under the key, replacing whatever it held; durable at the next save.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        MarkIf(_values.SetString(CheckKey(key), value));
+    }
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => _values.Contains(CheckKey(key));
+
+    /// <summary>Removes the key and its value; an absent key is ignored.</summary>
+    public void DeleteKey(string key) => MarkIf(_values.Remove(CheckKey(key)));
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll() => MarkIf(_values.Clear());
+
+    /// <summary>
+    /// Makes pending changes durable. A failed write is logged once as an error and keeps the changes in memory
+    /// and pending, so the next save tries again; it never throws.
+    /// </summary>
+    public void Save()
+    {
+        if (!HasUnsavedChanges)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.Write(FilePath, PreferenceFile.Write(_values), BeforeReplace);
+            HasUnsavedChanges = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save preferences to '{FilePath}': {ex.Message}");
+        }
+    }
+
+    private static PreferenceValues Load(string filePath, Log log, TimeProvider clock)
+    {
+        if (!File.Exists(filePath))
+        {
+            return new PreferenceValues();
+        }
+
+        string problem;
+        try
+        {
+            return PreferenceFile.Read(File.ReadAllBytes(filePath));
+        }
+        catch (InvalidDataException ex)
+        {
+            problem = ex.Message;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it could not be read ({ex.Message})";
+        }
+
+        // Moved, not deleted: the player's progress may still be recoverable by hand.
+        var failure = $"Preferences file '{filePath}' could not be loaded: {problem}.";
+        try
+        {
+            var aside = AsideFile.Move(filePath, clock.GetUtcNow());
+            log.Error($"{failure} Kept it as '{aside}' and started with empty preferences.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{failure} It could not be moved aside either ({ex.Message}); started with empty preferences.");
+        }
+
+        return new PreferenceValues();
+    }
+
+    private static string CheckKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+
+    private void MarkIf(bool changed) => HasUnsavedChanges |= changed;
+}

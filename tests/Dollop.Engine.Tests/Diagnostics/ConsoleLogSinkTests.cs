@@ -1,0 +1,51 @@
+namespace Dollop.Engine.Tests;
+
+public class ConsoleLogSinkTests
+{
+    private static string Written(bool useColour, LogLevel level, string message)
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        new Log(new ConsoleLogSink(output, useColour)).Write(level, message);
+        return output.ToString();
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Info, "[info] Level 3 loaded\n")]
+    [InlineData(LogLevel.Warning, "[warning] Level 3 loaded\n")]
+    [InlineData(LogLevel.Error, "[error] Level 3 loaded\n")]
+    public void Without_colour_lines_carry_the_level_and_no_tags(LogLevel level, string expected)
+    {
+        Assert.Equal(expected, Written(useColour: false, level, "Level <b>3</b> <color=#00ff00>loaded</color>"));
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Info, "[info]")]
+    [InlineData(LogLevel.Warning, "\u001b[38;2;255;255;0m[warning]\u001b[39m")]
+    [InlineData(LogLevel.Error, "\u001b[38;2;255;0;0m[error]\u001b[39m")]
+    public void With_colour_the_prefix_shows_the_level_and_tags_become_escapes(LogLevel level, string prefix)
+    {
+        var line = Written(useColour: true, level, "Got <color=red>5</color>");
+
+        Assert.Equal($"{prefix} Got \u001b[38;2;255;0;0m5\u001b[39m\u001b[0m\n", line);
+    }
+
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(false, "", true)]
+    [InlineData(false, "1", false)]
+    [InlineData(true, null, false)]
+    public void Colour_is_for_terminals_unless_no_color_is_set(bool redirected, string? noColour, bool expected)
+    {
+        Assert.Equal(expected, ConsoleLogSink.ShouldUseColour(redirected, noColour));
+    }
+
+    [Fact]
+    public void A_closed_writer_does_not_reach_the_game()
+    {
+        var output = new StringWriter();
+        var sink = new ConsoleLogSink(output, useColour: false);
+        output.Dispose();
+
+        sink.Write(new LogEntry(LogLevel.Error, "after close"));
+    }
+}

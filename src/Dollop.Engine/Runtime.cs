@@ -9,12 +9,21 @@ namespace Dollop.Engine;
 /// due timed sequences; finally destroys are carried out and a requested scene load happens.
 /// A runtime holds all of its state itself, so two can run side by side.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
+    private readonly FileLogSink? _fileLog;
+
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
         Log = new Log(Options.LogSinks);
+        if (Options.DataFolder is { } logFolder)
+        {
+            if (FileLogSink.TryCreate(DataFolder.LogFile(logFolder), out var fileLog, out var problem))
+                Log.AddSink(_fileLog = fileLog);
+            else
+                Log.Warning($"Logging to the console only: {problem}");
+        }
         Time = new Time();
         Random = new SeededRandom(Options.Seed ?? Environment.TickCount);
         Screen = new Screen();
@@ -88,6 +97,15 @@ public sealed class Runtime
             InFrame = false;
         }
         Scenes.ProcessRequest();
+    }
+
+    /// <summary>Closes the log file; the runtime must not be stepped afterwards.</summary>
+    public void Dispose()
+    {
+        if (_fileLog is null)
+            return;
+        Log.RemoveSink(_fileLog);
+        _fileLog.Dispose();
     }
 
     private void ReportComponentException(Component component, Exception exception)

@@ -6,15 +6,15 @@ public sealed class PreferenceStore
     private readonly Log _log;
     private readonly PreferenceValues _values;
 
-    private PreferenceStore(string filePath, Log log, PreferenceValues values)
+    private PreferenceStore(string? filePath, Log log, PreferenceValues values)
     {
         FilePath = filePath;
         _log = log;
         _values = values;
     }
 
-    /// <summary>The file the store loads from and saves to.</summary>
-    public string FilePath { get; }
+    /// <summary>The file the store loads from and saves to; null for a store kept only in memory.</summary>
+    public string? FilePath { get; }
 
     /// <summary>True when a change has been made in memory that no save has made durable yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -43,6 +43,9 @@ public sealed class PreferenceStore
 
         return new PreferenceStore(filePath, log, Load(filePath, log, clock));
     }
+
+    /// <summary>A store with no file behind it, for tests and tools: saves only clear the unsaved flag.</summary>
+    public static PreferenceStore InMemory(Log log) => new(null, log ?? throw new ArgumentNullException(nameof(log)), new PreferenceValues());
 
     public int GetInt(string key) => GetInt(key, 0);
 
@@ -89,6 +92,11 @@ public sealed class PreferenceStore
     {
         if (!HasUnsavedChanges)
         {
+            return;
+        }
+        if (FilePath is null)
+        {
+            HasUnsavedChanges = false;
             return;
         }
 

@@ -157,3 +157,91 @@ public class LifecycleTests
         Assert.Contains("bad/Thrower: InvalidOperationException: bottle missing", error);
     }
 }
+
+public class FrameOrderTests
+{
+    private sealed class Stage(List<string> journal) : IFrameStage
+    {
+        public void Run() => journal.Add("pointer");
+    }
+
+    private sealed class Worker : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void Start()
+        {
+            Journal.Add("start");
+            InvokeRepeating(nameof(Scheduled), 0f, 0.001f);
+            StartSequence(Sequence());
+        }
+
+        protected internal override void Update()
+        {
+            Journal.Add("update");
+            Destroy(Runtime.Scene.CreateObject("doomed").AddComponent<Doomed>().Watch(Journal));
+        }
+
+        private void Scheduled() => Journal.Add("scheduled");
+
+        private System.Collections.IEnumerator Sequence()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add("sequence");
+            }
+        }
+    }
+
+    private sealed class Doomed : Component
+    {
+        private List<string> _journal = new();
+
+        public Doomed Watch(List<string> journal)
+        {
+            _journal = journal;
+            return this;
+        }
+
+        protected internal override void OnDestroy() => _journal.Add("destroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_start_pointer_update_scheduled_calls_sequences_then_destroys()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        world.Runtime.PointerDispatch = new Stage(journal);
+        world.Create("worker").AddComponent<Worker>().Journal = journal;
+
+        world.Step(2);
+
+        Assert.Equal(
+            ["start", "pointer", "update", "scheduled", "destroy",
+             "pointer", "update", "scheduled", "sequence", "destroy"],
+            journal);
+    }
+}
+
+public class DataFolderRuntimeTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-runtime-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_runtime_with_a_data_folder_keeps_its_preferences_and_log_there_and_saves_on_quit()
+    {
+        using (var runtime = new Runtime(new RuntimeOptions { DataFolder = _folder }))
+        {
+            runtime.Preferences.SetInt("CurrentLevel", 4);
+            runtime.Log.Info("level 4 shown");
+            runtime.Application.Quit();
+        }
+
+        using var again = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        Assert.Equal(4, again.Preferences.GetInt("CurrentLevel"));
+        Assert.Contains("level 4 shown", File.ReadAllText(DataFolder.LogFile(_folder)));
+    }
+}

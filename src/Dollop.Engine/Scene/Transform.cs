@@ -101,10 +101,11 @@ public sealed class Transform
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
+    /// <summary>World rotation; <c>a * b</c> turns by b first, so the parent's rotation goes on the left.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(_localRotation * Parent.Rotation);
-        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World rotation as Euler angles in degrees.</summary>
@@ -198,7 +199,7 @@ public sealed class Transform
         if (keepWorld)
         {
             _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
-            _localRotation = parent is null ? worldRotation : Quaternion.Normalize(worldRotation * Quaternion.Inverse(parent.Rotation));
+            _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
             _localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocal);
         }
         MarkDirty();

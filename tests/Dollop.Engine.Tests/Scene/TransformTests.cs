@@ -31,6 +31,23 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_rotation_turns_directions_the_way_the_world_matrix_does()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var child = new SceneObject("child");
+        child.SetParent(parent, keepWorldTransform: false);
+        child.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+
+        var byMatrix = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, child.Transform.LocalToWorld));
+
+        // The child pitches its forward down to -Y; the parent's yaw leaves that alone.
+        Near(new Vector3(0, -1, 0), byMatrix);
+        Near(byMatrix, child.Transform.Forward);
+        Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, child.Transform.LocalToWorld)), child.Transform.Right);
+    }
+
+    [Fact]
     public void Moving_a_parent_moves_its_cached_children()
     {
         var parent = new SceneObject("parent");

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Dollop.Engine;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Dollop.Engine;
 public sealed class Scene
 {
     private readonly Runtime _runtime;
+    private readonly SubtreeCloner _cloner = new();
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -64,6 +67,42 @@ public sealed class Scene
                 _runtime.Lifecycle.Activate(component);
         }
         return root;
+    }
+
+    /// <summary>
+    /// Copies a template's subtree into the scene at a world position and rotation, optionally
+    /// under a parent. References inside the subtree point to the copies; outside ones are kept.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = _cloner.Clone(template);
+        copy.Transform.SetLocalPositionAndRotation(position, rotation);
+        return Place(copy, parent);
+    }
+
+    /// <summary>Copies a template's subtree into the scene keeping its local placement, optionally under a parent.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => Place(_cloner.Clone(template), parent, keepWorld: false);
+
+    /// <summary>Copies the object a component sits on and returns the matching component of the copy.</summary>
+    public T Instantiate<T>(T component, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Component
+    {
+        var index = IndexOf(component);
+        return (T)Instantiate(component.Object, position, rotation, parent).Components[index];
+    }
+
+    private static int IndexOf(Component component)
+    {
+        var live = component.Object.Components.Where(c => !c.IsDestroyed).ToList();
+        return live.IndexOf(component);
+    }
+
+    private SceneObject Place(SceneObject copy, SceneObject? parent, bool keepWorld = true)
+    {
+        if (parent is not null)
+            copy.SetParent(parent, keepWorld);
+        if (copy.Runtime is null)
+            Add(copy);
+        return copy;
     }
 
     /// <summary>Destroys an object with everything below it at the end of the frame, or once the delay has passed.</summary>

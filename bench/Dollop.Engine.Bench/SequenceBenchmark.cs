@@ -8,38 +8,24 @@ namespace Dollop.Engine.Bench;
 /// ends them all, so the frame's fixed cost is shared out and the figures are those of one sequence.
 /// </summary>
 [MemoryDiagnoser]
-public class SequenceBenchmark
+public class SequenceBenchmark : OwnerBenchmark
 {
     private const int Sequences = 1000;
-
-    private Runtime _runtime = null!;
-    private SequenceOwner _owner = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _runtime = Worlds.NewRuntime();
-        _owner = _runtime.Scene.CreateObject("owner").AddComponent<SequenceOwner>();
-        _runtime.Step(Worlds.Frame);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _runtime.Dispose();
 
     [Benchmark(OperationsPerInvoke = Sequences, Baseline = true)]
     public void YieldNull()
     {
         for (var i = 0; i < Sequences; i++)
-            _owner.StartSequence(OneFrameByNull());
-        _runtime.Step(Worlds.Frame);
+            Owner.StartSequence(OneFrameByNull());
+        Runtime.Step(Worlds.Frame);
     }
 
     [Benchmark(OperationsPerInvoke = Sequences)]
     public void WaitNextFrame()
     {
         for (var i = 0; i < Sequences; i++)
-            _owner.StartSequence(OneFrameByWait());
-        _runtime.Step(Worlds.Frame);
+            Owner.StartSequence(OneFrameByWait());
+        Runtime.Step(Worlds.Frame);
     }
 
     private static IEnumerator OneFrameByNull()

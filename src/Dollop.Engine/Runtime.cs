@@ -32,6 +32,8 @@ public sealed class Runtime : IDisposable
             ? PreferenceStore.Open(DataFolder.PreferencesFile(dataFolder), Log)
             : PreferenceStore.InMemory(Log);
         Resources = new Resources(Options.ContentFolder, Log);
+        Assets = new AssetCatalog();
+        Documents = new SceneDocumentLoader(Options.ContentFolder, Assets, Options.ComponentAssemblies);
         Lifecycle = new Lifecycle(ReportComponentException);
         Sequences = new SequenceScheduler(Time, ReportComponentException);
         Invocations = new ScheduledCalls(Time, ReportComponentException);
@@ -54,6 +56,12 @@ public sealed class Runtime : IDisposable
     public PreferenceStore Preferences { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Resolvers that turn asset names in documents into meshes, sounds and fonts.</summary>
+    public AssetCatalog Assets { get; }
+
+    /// <summary>Builds scenes and prefabs from the documents in the content folder.</summary>
+    public SceneDocumentLoader Documents { get; }
 
     /// <summary>The objects of the world and what can be done with them.</summary>
     public Scene Scene { get; }

@@ -2,29 +2,35 @@ using System.Collections;
 
 namespace Dollop.Engine;
 
-/// <summary>An ordered list of method bindings fired together, such as a button's click.</summary>
-public sealed class MethodBindingList : IEnumerable<MethodBinding>
+/// <summary>An ordered list of method bindings called together, such as a button's click handlers.</summary>
+public sealed class MethodBindingList : IReadOnlyList<MethodBinding>
 {
     private readonly List<MethodBinding> _bindings = new();
 
     public int Count => _bindings.Count;
 
-    public void Add(MethodBinding binding) => _bindings.Add(binding ?? throw new ArgumentNullException(nameof(binding)));
+    public MethodBinding this[int index] => _bindings[index];
 
-    public void Clear() => _bindings.Clear();
-
-    /// <summary>Fires every binding in order.</summary>
-    public void Invoke()
+    public void Add(MethodBinding binding)
     {
-        foreach (var binding in _bindings.ToArray())
-            binding.Invoke();
+        ArgumentNullException.ThrowIfNull(binding);
+        _bindings.Add(binding);
     }
 
-    /// <summary>Fires every binding in order, handing the value to those that take it.</summary>
+    /// <summary>Calls every binding in order; bindings added by a handler wait for the next call.</summary>
+    public void Invoke()
+    {
+        var count = _bindings.Count;
+        for (var i = 0; i < count; i++)
+            _bindings[i].Invoke();
+    }
+
+    /// <summary>Calls every binding in order with the caller's value (bindings with their own argument use that).</summary>
     public void Invoke<T>(T value)
     {
-        foreach (var binding in _bindings.ToArray())
-            binding.Invoke(value);
+        var count = _bindings.Count;
+        for (var i = 0; i < count; i++)
+            _bindings[i].Invoke(value);
     }
 
     public IEnumerator<MethodBinding> GetEnumerator() => _bindings.GetEnumerator();

@@ -15,6 +15,9 @@ public abstract class SceneSource
     /// <summary>A scene built by code, for tests and tools.</summary>
     public static SceneSource FromCode(string name, Func<Runtime, IReadOnlyList<SceneObject>> build) => new CodeSceneSource(name, build);
 
+    /// <summary>A scene built from <c>content/scenes/&lt;name&gt;.json</c>.</summary>
+    public static SceneSource FromDocument(string name) => new DocumentSceneSource(name);
+
     public override string ToString() => Name;
 
     private sealed class CodeSceneSource(string name, Func<Runtime, IReadOnlyList<SceneObject>> build) : SceneSource

@@ -63,7 +63,7 @@ internal sealed class SubtreeCloner
                 return map.TryGetValue(value, out var copy) ? copy : value;
             case MethodBinding binding:
                 return map.TryGetValue(binding.Target, out var target)
-                    ? new MethodBinding((Component)target, binding.Method, binding.Argument)
+                    ? new MethodBinding((Component)target, binding.MethodName, binding.Argument)
                     : binding;
             case MethodBindingList list:
                 var bindings = new MethodBindingList();

@@ -1,0 +1,30 @@
+using System.Text.Json;
+
+namespace Dollop.Engine;
+
+/// <summary>Reads <c>"#id"</c> into SceneObject and Transform fields and <c>"#id/Type"</c> into component (or interface) fields.</summary>
+internal static class ReferenceReader
+{
+    public static bool IsObjectType(Type type) => type == typeof(SceneObject) || type == typeof(Transform);
+
+    public static object Read(JsonElement value, Type type, string what, IdScope scope, JsonLocation at)
+    {
+        var wantsObject = IsObjectType(type);
+        var expected = wantsObject ? "an object reference \"#id\"" : "a component reference \"#id/Type\"";
+        if (value.ValueKind != JsonValueKind.String || value.GetString() is not ['#', ..] text)
+            throw at.Error($"expected {expected} for {what}, got {JsonShapes.Describe(value)}");
+
+        var target = scope.Resolve(text[1..], at);
+        if (wantsObject)
+        {
+            if (target.Component is not null)
+                throw at.Error($"expected {expected} for {what}, but '{text}' names a component");
+            return type == typeof(Transform) ? target.Object.Transform : target.Object;
+        }
+        if (target.Component is null)
+            throw at.Error($"expected {expected} for {what}, but '{text}' names an object");
+        if (!type.IsInstanceOfType(target.Component))
+            throw at.Error($"'{text}' is a {target.Component.GetType().Name}, not a {TypeNames.Of(type)}, so it cannot go into {what}");
+        return target.Component;
+    }
+}

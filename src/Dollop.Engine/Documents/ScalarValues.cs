@@ -1,0 +1,108 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Dollop.Engine;
+
+/// <summary>Reads the value kinds that need no scene: numbers, bools, strings, enums, vectors and colours.</summary>
+internal static class ScalarValues
+{
+    public static bool Handles(Type type) =>
+        type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double)
+        || type == typeof(bool) || type == typeof(string) || type.IsEnum || type == typeof(Color)
+        || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion);
+
+    /// <summary>Reads a value of a type <see cref="Handles"/> accepts; <paramref name="what"/> names the target in errors.</summary>
+    public static object Read(JsonElement value, Type type, string what, JsonLocation at)
+    {
+        if (type == typeof(string))
+            return JsonShapes.String(value, at, $"a string for {what}");
+        if (type == typeof(bool))
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Expected("true or false", value, what, at),
+            };
+        if (type == typeof(int))
+            return (int)Whole(value, int.MinValue, int.MaxValue, what, at);
+        if (type == typeof(long))
+            return Whole(value, long.MinValue, long.MaxValue, what, at);
+        if (type == typeof(float))
+            return (float)Number(value, float.MaxValue, what, at);
+        if (type == typeof(double))
+            return Number(value, double.MaxValue, what, at);
+        if (type.IsEnum)
+            return EnumValue(value, type, what, at);
+        if (type == typeof(Color))
+            return Colour(value, what, at);
+        if (type == typeof(Vector2))
+        {
+            var v = Components(value, "[x, y]", 2, what, at);
+            return new Vector2(v[0], v[1]);
+        }
+        if (type == typeof(Vector3))
+        {
+            var v = Components(value, "[x, y, z]", 3, what, at);
+            return new Vector3(v[0], v[1], v[2]);
+        }
+        var v4 = Components(value, "[x, y, z, w]", 4, what, at);
+        return type == typeof(Quaternion) ? new Quaternion(v4[0], v4[1], v4[2], v4[3]) : new Vector4(v4[0], v4[1], v4[2], v4[3]);
+    }
+
+    private static long Whole(JsonElement value, long min, long max, string what, JsonLocation at)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var whole))
+            throw Expected("a whole number", value, what, at);
+        return whole >= min && whole <= max ? whole : throw at.Error($"{whole} is out of range for {what}");
+    }
+
+    private static double Number(JsonElement value, double max, string what, JsonLocation at)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+            throw Expected("a number", value, what, at);
+        var number = value.GetDouble();
+        return Math.Abs(number) <= max ? number : throw at.Error($"{value.GetRawText()} is out of range for {what}");
+    }
+
+    private static object EnumValue(JsonElement value, Type type, string what, JsonLocation at)
+    {
+        object? result = null;
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            // Enum.TryParse also takes digits; a number belongs in a JSON number, not a string.
+            var name = value.GetString()!;
+            if (name.Length == 0 || !(char.IsLetter(name[0]) || name[0] == '_') || !Enum.TryParse(type, name, ignoreCase: false, out result))
+                result = null;
+        }
+        else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number))
+            result = Enum.ToObject(type, number);
+        else
+            throw Expected($"a {type.Name} name or number", value, what, at);
+
+        if (result is null || !(type.IsDefined(typeof(FlagsAttribute), false) || Enum.IsDefined(type, result)))
+            throw at.Error($"unknown {type.Name} {value.GetRawText()} for {what}; expected one of {string.Join(", ", Enum.GetNames(type))}");
+        return result;
+    }
+
+    private static Color Colour(JsonElement value, string what, JsonLocation at) =>
+        value.ValueKind == JsonValueKind.String && value.GetString() is { } text && text.StartsWith('#') && Color.TryParseHex(text, out var colour)
+            ? colour
+            : throw Expected("a colour \"#RRGGBB\" or \"#RRGGBBAA\"", value, what, at);
+
+    private static float[] Components(JsonElement value, string shape, int count, string what, JsonLocation at)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
+            throw Expected(shape, value, what, at);
+        var components = new float[count];
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            components[i] = (float)Number(item, float.MaxValue, what, at.Index(i));
+            i++;
+        }
+        return components;
+    }
+
+    private static SceneLoadException Expected(string expected, JsonElement value, string what, JsonLocation at) =>
+        at.Error($"expected {expected} for {what}, got {JsonShapes.Describe(value)}");
+}

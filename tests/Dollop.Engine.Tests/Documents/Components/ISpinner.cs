@@ -1,0 +1,6 @@
+namespace Dollop.Engine.Tests.Documents;
+
+public interface ISpinner
+{
+    float Turns { get; }
+}

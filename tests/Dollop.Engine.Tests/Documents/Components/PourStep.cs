@@ -1,0 +1,7 @@
+namespace Dollop.Engine.Tests.Documents;
+
+public sealed class PourStep
+{
+    public float at;
+    public string label = "";
+}

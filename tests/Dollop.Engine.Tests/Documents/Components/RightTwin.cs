@@ -1,0 +1,3 @@
+namespace Dollop.Engine.Tests.Documents.Right;
+
+public sealed class Twin : Component;

@@ -1,0 +1,3 @@
+namespace Dollop.Engine.Tests.Documents;
+
+public sealed record TestMesh(string Name);

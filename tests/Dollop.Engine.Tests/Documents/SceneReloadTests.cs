@@ -1,0 +1,50 @@
+namespace Dollop.Engine.Tests.Documents;
+
+public sealed class SceneReloadTests : IDisposable
+{
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "dollop-docs-" + Guid.NewGuid().ToString("N"));
+    private readonly CapturingLogSink _log = new();
+    private readonly Runtime _runtime;
+
+    public SceneReloadTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "scenes"));
+        File.Copy(Path.Combine(DocumentFixtures.ContentFolder, "scenes", "arena.json"), ScenePath);
+        _runtime = DocumentFixtures.NewRuntime(_log, _content);
+    }
+
+    private string ScenePath => Path.Combine(_content, "scenes", "arena.json");
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    [Fact]
+    public void Reload_builds_the_scene_again_from_its_document()
+    {
+        _runtime.Scenes.Load(SceneSource.FromDocument("arena"));
+        var firstHero = _runtime.Scene.Find("hero")!;
+        firstHero.GetComponent<Probe>()!.label = "changed in play";
+        File.WriteAllText(ScenePath, File.ReadAllText(ScenePath).Replace("\"first\"", "\"second\""));
+
+        _runtime.Scenes.Reload();
+
+        var hero = Assert.Single(_runtime.Scene.Objects);
+        Assert.NotSame(firstHero, hero);
+        Assert.True(firstHero.IsDestroyed);
+        Assert.Equal("second", hero.GetComponent<Probe>()!.label);
+        Assert.Equal(["awake hero first", "awake hero second"], _log.Messages);
+    }
+
+    [Fact]
+    public void A_reload_from_a_broken_document_keeps_the_scene_that_is_running()
+    {
+        _runtime.Scenes.Load(new DocumentSceneSource("arena"));
+        var hero = _runtime.Scene.Find("hero")!;
+        File.WriteAllText(ScenePath, """{ "objects": [ { "id": "hero", "components": [ { "type": "Probe", "lable": "x" } ] } ] }""");
+
+        var error = Assert.Throws<SceneLoadException>(_runtime.Scenes.Reload);
+
+        Assert.Equal(("scenes/arena.json", "$.objects[0].components[0].lable"), (error.File, error.JsonPath));
+        Assert.Same(hero, Assert.Single(_runtime.Scene.Objects));
+        Assert.False(hero.IsDestroyed);
+    }
+}

@@ -32,6 +32,9 @@ public sealed class Runtime : IDisposable
             ? PreferenceStore.Open(DataFolder.PreferencesFile(dataFolder), Log)
             : PreferenceStore.InMemory(Log);
         Resources = new Resources(Options.ContentFolder, Log);
+        Audio = new AudioSystem(new SoundLibrary(Options.ContentFolder, Log), Options.AudioBackend ?? new NullAudioBackend(Time));
+        Haptics = Options.HapticBackend ?? new NullHapticBackend(Time);
+        Device = Options.DeviceInfo ?? new DesktopDeviceInfo(DeviceSettings.Load(Resources), Options.DataFolder, Log);
         Lifecycle = new Lifecycle(ReportComponentException);
         Sequences = new SequenceScheduler(Time, ReportComponentException);
         Invocations = new ScheduledCalls(Time, ReportComponentException);
@@ -54,6 +57,15 @@ public sealed class Runtime : IDisposable
     public PreferenceStore Preferences { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Master volume, sounds by name and the backend that plays them.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Where haptic pulses go; the front end sets a real backend.</summary>
+    public IHapticBackend Haptics { get; set; }
+
+    /// <summary>What the game is told about the app and the device; tests may set their own.</summary>
+    public IDeviceInfo Device { get; set; }
 
     /// <summary>The objects of the world and what can be done with them.</summary>
     public Scene Scene { get; }

@@ -34,6 +34,9 @@ public sealed class Runtime : IDisposable
         Resources = new Resources(Options.ContentFolder, Log);
         Assets = new AssetCatalog();
         Documents = new SceneDocumentLoader(Options.ContentFolder, Assets, Options.ComponentAssemblies);
+        Audio = new AudioSystem(new SoundLibrary(Options.ContentFolder, Log), Options.AudioBackend ?? new NullAudioBackend(Time));
+        Haptics = Options.HapticBackend ?? new NullHapticBackend(Time);
+        Device = Options.DeviceInfo ?? new DesktopDeviceInfo(DeviceSettings.Load(Resources), Options.DataFolder, Log);
         Lifecycle = new Lifecycle(ReportComponentException);
         Sequences = new SequenceScheduler(Time, ReportComponentException);
         Invocations = new ScheduledCalls(Time, ReportComponentException);
@@ -62,6 +65,14 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Builds scenes and prefabs from the documents in the content folder.</summary>
     public SceneDocumentLoader Documents { get; }
+    /// <summary>Master volume, sounds by name and the backend that plays them.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Where haptic pulses go; the front end sets a real backend.</summary>
+    public IHapticBackend Haptics { get; set; }
+
+    /// <summary>What the game is told about the app and the device; tests may set their own.</summary>
+    public IDeviceInfo Device { get; set; }
 
     /// <summary>The objects of the world and what can be done with them.</summary>
     public Scene Scene { get; }

@@ -25,4 +25,13 @@ public sealed class RuntimeOptions
     /// (tests want that); otherwise it is logged as an error and the frame goes on.
     /// </summary>
     public bool RethrowComponentExceptions { get; init; }
+
+    /// <summary>Plays the sounds; null records them in a <see cref="NullAudioBackend"/> and stays silent.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>Gives haptic pulses; null records them in a <see cref="NullHapticBackend"/>.</summary>
+    public IHapticBackend? HapticBackend { get; init; }
+
+    /// <summary>What the game is told about the device; null describes this desktop.</summary>
+    public IDeviceInfo? DeviceInfo { get; init; }
 }

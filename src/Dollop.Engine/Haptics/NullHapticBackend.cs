@@ -1,0 +1,15 @@
+namespace Dollop.Engine;
+
+/// <summary>Gives no feedback and records when each pulse was asked for, by the clock it was given (0 without one).</summary>
+public sealed class NullHapticBackend : IHapticBackend
+{
+    private readonly Time? _clock;
+    private readonly List<double> _successPulses = new();
+
+    public NullHapticBackend(Time? clock = null) => _clock = clock;
+
+    /// <summary>The times of the success pulses asked for, oldest first.</summary>
+    public IReadOnlyList<double> SuccessPulses => _successPulses;
+
+    public void PulseSuccess() => _successPulses.Add(_clock?.NowPrecise ?? 0);
+}

@@ -1,0 +1,96 @@
+namespace Dollop.Engine.Tests;
+
+[Collection(HapticInstanceCollection.Name)]
+public sealed class HapticManagerTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+
+    public HapticManagerTests() => HapticManager.ResetForTests();
+
+    public void Dispose() => HapticManager.ResetForTests();
+
+    private NullHapticBackend Backend => (NullHapticBackend)_world.Runtime.Haptics;
+
+    private HapticManager Manager(string name = "haptics") => _world.Create(name).AddComponent<HapticManager>();
+
+    [Fact]
+    public void The_first_manager_stays_the_instance_through_later_ones_and_its_own_destruction()
+    {
+        var first = Manager("first");
+        Manager("second");
+        Assert.Same(first, HapticManager.Instance);
+
+        first.Destroy(first.Object);
+        _world.Step();
+        Manager("after");
+
+        Assert.True(first.IsDestroyed);
+        Assert.Same(first, HapticManager.Instance);
+    }
+
+    [Fact]
+    public void A_manager_becomes_the_instance_when_it_wakes_so_one_on_a_hidden_object_waits_its_turn()
+    {
+        var hidden = _world.Create("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent<HapticManager>();
+
+        var shown = Manager("shown");
+        hidden.SetActive(true);
+
+        Assert.Same(shown, HapticManager.Instance);
+    }
+
+    [Fact]
+    public void An_enabled_manager_pulses_through_the_runtime_s_backend_at_the_time_asked()
+    {
+        var manager = Manager();
+        _world.Step(2);
+
+        manager.PulseSuccess();
+
+        Assert.Equal([_world.Runtime.Time.NowPrecise], Backend.SuccessPulses);
+    }
+
+    [Fact]
+    public void A_disabled_manager_does_not_pulse_until_enabled_again()
+    {
+        var manager = Manager();
+        manager.Enabled = false;
+
+        manager.PulseSuccess();
+        Assert.Empty(Backend.SuccessPulses);
+
+        manager.Enabled = true;
+        manager.PulseSuccess();
+        Assert.Single(Backend.SuccessPulses);
+    }
+
+    [Fact]
+    public void The_instance_keeps_pulsing_after_it_is_destroyed_since_the_game_keeps_using_it()
+    {
+        var manager = Manager();
+        manager.Destroy(manager.Object);
+        _world.Step();
+
+        HapticManager.Instance!.PulseSuccess();
+
+        Assert.Single(Backend.SuccessPulses);
+    }
+
+    [Fact]
+    public void A_backend_set_on_the_runtime_or_in_its_options_gets_the_pulses()
+    {
+        var given = new NullHapticBackend();
+        using var runtime = new Runtime(new RuntimeOptions { HapticBackend = given, ContentFolder = _world.Runtime.Options.ContentFolder });
+        var manager = runtime.Scene.CreateObject("haptics").AddComponent<HapticManager>();
+        manager.PulseSuccess();
+
+        var later = new NullHapticBackend();
+        runtime.Haptics = later;
+        manager.PulseSuccess();
+
+        Assert.Single(given.SuccessPulses);
+        Assert.Single(later.SuccessPulses);
+    }
+}

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Dollop.Engine;
 
 /// <summary>
@@ -10,17 +12,17 @@ public sealed class AnimationTrack
     public string Path = "";
 
     /// <summary>Local position keys.</summary>
-    public List<VectorKey> Position = new();
+    public List<AnimationKey<Vector3>> Position = new();
 
     /// <summary>
     /// Local rotation keys in Euler degrees. They blend angle by angle, not along the shortest
     /// arc, so keys of 0 and 360 make a full turn, as whoever wrote the numbers meant.
     /// </summary>
-    public List<VectorKey> Rotation = new();
+    public List<AnimationKey<Vector3>> Rotation = new();
 
     /// <summary>Local scale keys.</summary>
-    public List<VectorKey> Scale = new();
+    public List<AnimationKey<Vector3>> Scale = new();
 
     /// <summary>Active-flag keys; each holds until the next.</summary>
-    public List<ActiveKey> Active = new();
+    public List<AnimationKey<bool>> Active = new();
 }

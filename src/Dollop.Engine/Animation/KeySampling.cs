@@ -6,7 +6,7 @@ namespace Dollop.Engine;
 internal static class KeySampling
 {
     /// <summary>Linear between the keys either side; before the first key the first holds, after the last the last.</summary>
-    public static Vector3 Sample(VectorKey[] keys, float time)
+    public static Vector3 Sample(AnimationKey<Vector3>[] keys, float time)
     {
         var next = FirstAfter(keys, time);
         if (next == 0)
@@ -21,7 +21,7 @@ internal static class KeySampling
     }
 
     /// <summary>The value of the last key at or before the time; before the first key, the first.</summary>
-    public static bool Sample(ActiveKey[] keys, float time)
+    public static bool Sample(AnimationKey<bool>[] keys, float time)
     {
         var next = FirstAfter(keys, time);
         return keys[next == 0 ? 0 : next - 1].Value;

@@ -1,13 +1,15 @@
+using System.Numerics;
+
 namespace Dollop.Engine;
 
 /// <summary>A track bound to the transform its path found, with its keys copied in time order.</summary>
 internal sealed class ResolvedTrack
 {
     private readonly Transform _target;
-    private readonly VectorKey[] _position;
-    private readonly VectorKey[] _rotation;
-    private readonly VectorKey[] _scale;
-    private readonly ActiveKey[] _active;
+    private readonly AnimationKey<Vector3>[] _position;
+    private readonly AnimationKey<Vector3>[] _rotation;
+    private readonly AnimationKey<Vector3>[] _scale;
+    private readonly AnimationKey<bool>[] _active;
 
     public ResolvedTrack(Transform target, AnimationTrack track)
     {

@@ -250,7 +250,7 @@ public class AnimationPlayerTests
         {
             Name = "reveal",
             Length = 1f,
-            Tracks = [new AnimationTrack { Path = "shy", Active = [new ActiveKey(0f, false), new ActiveKey(0.25f, true)] }],
+            Tracks = [new AnimationTrack { Path = "shy", Active = [new AnimationKey<bool>(0f, false), new AnimationKey<bool>(0.25f, true)] }],
         });
 
         PlayAt("reveal", 0.5f);

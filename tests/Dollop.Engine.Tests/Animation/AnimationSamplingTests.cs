@@ -37,7 +37,7 @@ public class AnimationSamplingTests
                     // Written out of time order on purpose; the two keys at 1 s, in their order, are a jump from 0 to 5.
                     Position = Clips.Keys((2f, new Vector3(0, 0, 5)), (0f, Vector3.Zero), (1f, Vector3.Zero), (1f, new Vector3(0, 0, 5))),
                     Scale = Clips.Keys((0.5f, Vector3.One), (1.5f, new Vector3(3, 1, 1))),
-                    Active = [new ActiveKey(0f, true), new ActiveKey(0.9f, false), new ActiveKey(1.4f, true)],
+                    Active = [new AnimationKey<bool>(0f, true), new AnimationKey<bool>(0.9f, false), new AnimationKey<bool>(1.4f, true)],
                 },
             ],
         });

@@ -12,6 +12,7 @@ internal sealed class TestWorld
             Seed = 1,
             LogSinks = [Logs],
             RethrowComponentExceptions = rethrow,
+            ComponentAssemblies = [typeof(TestWorld).Assembly],
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content"),
         });
     }

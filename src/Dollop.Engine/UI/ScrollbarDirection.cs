@@ -1,0 +1,10 @@
+namespace Dollop.Engine;
+
+/// <summary>Which way a scrollbar's value grows across its rect.</summary>
+public enum ScrollbarDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

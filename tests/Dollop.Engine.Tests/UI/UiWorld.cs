@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Dollop.Engine.Tests.UI;
+
+/// <summary>
+/// A test world with a screen, a UI root, its hit tester and draw list, and a pointer that presses
+/// and releases the way the dispatcher does: hit test on the press, then the same components get the release.
+/// </summary>
+internal sealed class UiWorld
+{
+    private readonly List<Component> _pressed = new();
+
+    public UiWorld(int screenWidth = 1080, int screenHeight = 1920)
+    {
+        World.Runtime.Screen.Resize(screenWidth, screenHeight);
+        Root = new UiRoot(World.Runtime) { PointerPositionSource = () => Pointer };
+        HitTester = new UiHitTester(Root);
+        DrawList = new UiDrawList(Root);
+    }
+
+    public TestWorld World { get; } = new();
+
+    public Runtime Runtime => World.Runtime;
+
+    public UiRoot Root { get; }
+
+    public UiHitTester HitTester { get; }
+
+    public UiDrawList DrawList { get; }
+
+    /// <summary>Where the pointer is, in screen pixels from the top-left.</summary>
+    public Vector2 Pointer { get; set; }
+
+    public Canvas AddCanvas(string name = "canvas", int sortOrder = 0, SceneObject? parent = null)
+    {
+        var canvas = World.Create(name, parent).AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>
+    /// An element placed like a screen rect of its parent: x, y from the parent's top-left, y down,
+    /// in layout units (top-left anchors and pivot).
+    /// </summary>
+    public RectTransform AddBox(string name, SceneObject parent, float x, float y, float width, float height)
+    {
+        var rect = World.Create(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(x, -y);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
+    }
+
+    public Image AddImage(string name, SceneObject parent, float x, float y, float width, float height) =>
+        AddBox(name, parent, x, y, width, height).Object.AddComponent<Image>();
+
+    public Button AddButton(string name, SceneObject parent, float x, float y, float width, float height)
+    {
+        var image = AddImage(name, parent, x, y, width, height);
+        return image.Object.AddComponent<Button>();
+    }
+
+    /// <summary>Presses at a point: whatever the UI returns gets <c>OnPointerDown</c> on each of its components.</summary>
+    public SceneObject? Press(float x, float y)
+    {
+        Pointer = new Vector2(x, y);
+        _pressed.Clear();
+        var hit = HitTester.HitTest(Pointer);
+        if (hit is not null)
+        {
+            _pressed.AddRange(hit.Components);
+            foreach (var component in _pressed)
+                component.OnPointerDown();
+        }
+        return hit;
+    }
+
+    /// <summary>Releases at a point: the components that got the press get <c>OnPointerUp</c>.</summary>
+    public void Release(float x, float y)
+    {
+        Pointer = new Vector2(x, y);
+        foreach (var component in _pressed)
+            component.OnPointerUp();
+        _pressed.Clear();
+    }
+
+    public void Click(float x, float y)
+    {
+        Press(x, y);
+        Release(x, y);
+    }
+}

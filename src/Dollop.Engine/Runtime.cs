@@ -37,6 +37,10 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem(new SoundLibrary(Options.ContentFolder, Log), Options.AudioBackend ?? new NullAudioBackend(Time));
         Haptics = Options.HapticBackend ?? new NullHapticBackend(Time);
         Device = Options.DeviceInfo ?? new DesktopDeviceInfo(DeviceSettings.Load(Resources), Options.DataFolder, Log);
+        Meshes = new MeshLibrary(Options.ContentFolder, Log);
+        // Documents name meshes and sounds; these resolvers turn the names into the assets.
+        Assets.Register<Mesh>(Meshes.Load);
+        Assets.Register<SoundClip>(Audio.Sounds.Get);
         Lifecycle = new Lifecycle(ReportComponentException);
         Sequences = new SequenceScheduler(Time, ReportComponentException);
         Invocations = new ScheduledCalls(Time, ReportComponentException);
@@ -59,6 +63,9 @@ public sealed class Runtime : IDisposable
     public PreferenceStore Preferences { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Named mesh definitions from the content folder.</summary>
+    public MeshLibrary Meshes { get; }
 
     /// <summary>Resolvers that turn asset names in documents into meshes, sounds and fonts.</summary>
     public AssetCatalog Assets { get; }

@@ -37,6 +37,9 @@ public sealed class Runtime : IDisposable
         Invocations = new ScheduledCalls(Time, ReportComponentException);
         Scene = new Scene(this);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld();
+        Pointer = new Pointer(Time);
+        PointerDispatch = new PointerDispatcher(this, ReportComponentException);
     }
 
     public RuntimeOptions Options { get; }
@@ -60,6 +63,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Loading and reloading scenes.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Ray casts against the scene's colliders.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>What the pointer did this frame; the front end or a test feeds it.</summary>
+    public Pointer Pointer { get; }
 
     /// <summary>Dispatches the frame's pointer presses and releases; set by the input layer.</summary>
     public IFrameStage? PointerDispatch { get; set; }

@@ -46,6 +46,11 @@ public sealed class Runtime : IDisposable
         Invocations = new ScheduledCalls(Time, ReportComponentException);
         Scene = new Scene(this);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld();
+        Pointer = new Pointer(Time);
+        PointerDispatch = new PointerDispatcher(this, ReportComponentException);
+        Ui = new UiRoot(this) { PointerPositionSource = () => Pointer.Position };
+        Pointer.UiHitTester = new UiHitTester(Ui);
     }
 
     public RuntimeOptions Options { get; }
@@ -86,6 +91,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Loading and reloading scenes.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Ray casts against the scene's colliders.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>What the pointer did this frame; the front end or a test feeds it.</summary>
+    public Pointer Pointer { get; }
+
+    /// <summary>The screen-space UI: canvases, layout and what the front end draws.</summary>
+    public UiRoot Ui { get; }
 
     /// <summary>Dispatches the frame's pointer presses and releases; set by the input layer.</summary>
     public IFrameStage? PointerDispatch { get; set; }

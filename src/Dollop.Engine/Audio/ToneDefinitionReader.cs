@@ -8,20 +8,13 @@ namespace Dollop.Engine;
 /// </summary>
 internal static class ToneDefinitionReader
 {
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        // Written by hand, so comments and trailing commas are welcome.
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static ToneDefinition Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, DocumentOptions);
+            document = JsonDocument.Parse(json, ContentJson.DocumentOptions);
         }
         catch (JsonException ex)
         {

@@ -5,9 +5,6 @@ namespace Dollop.Engine;
 /// <summary>A parsed scene or prefab file, <c>{ "objects": [ ... ] }</c>, kept open while the objects it describes are built.</summary>
 internal sealed class SceneDocument : IDisposable
 {
-    // Content is written by hand: comments and trailing commas are forgiven.
-    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private readonly JsonDocument _json;
 
     private SceneDocument(JsonDocument json, JsonElement objects, JsonLocation objectsAt)
@@ -41,7 +38,7 @@ internal sealed class SceneDocument : IDisposable
         JsonDocument json;
         try
         {
-            json = JsonDocument.Parse(text, ParseOptions);
+            json = JsonDocument.Parse(text, ContentJson.DocumentOptions);
         }
         catch (JsonException error)
         {

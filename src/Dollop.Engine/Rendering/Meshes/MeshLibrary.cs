@@ -18,13 +18,6 @@ namespace Dollop.Engine;
 /// </remarks>
 public sealed class MeshLibrary
 {
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        // Written by hand, so comments and trailing commas are welcome.
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly string _folder;
     private readonly Log _log;
     private readonly Dictionary<string, Mesh> _loaded = new(StringComparer.Ordinal);
@@ -71,7 +64,7 @@ public sealed class MeshLibrary
         try
         {
             using var stream = File.OpenRead(file);
-            using var document = JsonDocument.Parse(stream, ReadOptions);
+            using var document = JsonDocument.Parse(stream, ContentJson.DocumentOptions);
             return MeshDefinitionReader.Read(document.RootElement, name);
         }
         catch (JsonException ex)

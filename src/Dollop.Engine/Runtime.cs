@@ -49,6 +49,7 @@ public sealed class Runtime : IDisposable
         Physics = new PhysicsWorld();
         Pointer = new Pointer(Time);
         PointerDispatch = new PointerDispatcher(this, ReportComponentException);
+        Overlays = new ScreenOverlays(Time);
         Ui = new UiRoot(this) { PointerPositionSource = () => Pointer.Position };
         Pointer.UiHitTester = new UiHitTester(Ui);
     }
@@ -97,6 +98,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>What the pointer did this frame; the front end or a test feeds it.</summary>
     public Pointer Pointer { get; }
+
+    /// <summary>The banner and full-screen ad views the front end draws above the game.</summary>
+    public ScreenOverlays Overlays { get; }
 
     /// <summary>The screen-space UI: canvases, layout and what the front end draws.</summary>
     public UiRoot Ui { get; }

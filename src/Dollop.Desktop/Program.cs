@@ -2,46 +2,46 @@ using Dollop.Engine;
 
 namespace Dollop.Desktop;
 
-/// <summary>
-/// The game's executable. Until the window arrives it runs the engine headless for a few frames,
-/// so the set-up command works and shows the runtime starting, stepping and quitting cleanly.
-/// </summary>
+/// <summary>The game's executable: reads the command line, starts a session and runs it in a window or headless.</summary>
 public static class Program
 {
-    private const int DefaultFrames = 3;
-
     public static int Main(string[] args)
     {
-        var frames = DefaultFrames;
-        string? dataFolder = null;
-        for (var i = 0; i < args.Length; i++)
+        var (options, error) = LaunchOptionsParser.Parse(args);
+        if (options is null)
         {
-            switch (args[i])
-            {
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n >= 0:
-                    frames = n;
-                    i++;
-                    break;
-                case "--data-dir" when i + 1 < args.Length:
-                    dataFolder = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine($"dollop: unknown argument '{args[i]}'");
-                    Console.Error.WriteLine("usage: dollop [--frames N] [--data-dir DIR]");
-                    return 2;
-            }
+            Console.Error.WriteLine($"dollop: {error}");
+            Console.Error.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
         }
 
-        using var runtime = new Runtime(new RuntimeOptions
+        GameSession session;
+        try
         {
-            DataFolder = dataFolder ?? DataFolder.Default(),
-            LogSinks = [new ConsoleLogSink()],
-        });
-        runtime.Log.Info($"Dollop starting headless for {frames} frames; the window comes with the desktop front end.");
-        for (var i = 0; i < frames; i++)
-            runtime.Step(1f / 60f);
-        runtime.Application.Quit();
-        runtime.Log.Info($"Dollop stopped after {runtime.Time.FrameCount} frames ({runtime.Time.Now:0.000} s of game time).");
+            session = GameSession.Start(options);
+        }
+        catch (SceneLoadException failure)
+        {
+            Console.Error.WriteLine($"dollop: the first scene could not be loaded: {failure.Message}");
+            return 1;
+        }
+
+        var stats = options.Stats ? new FrameStats() : null;
+        using (session)
+        {
+            if (options.Headless)
+                HeadlessLoop.Run(session, options.Frames, stats);
+            else
+                new WindowLoop(session).Run(options.Frames, options.ScreenshotPath, stats);
+            session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
+        }
+        if (stats is not null)
+            Console.WriteLine(stats.Summary());
         return 0;
     }
 }

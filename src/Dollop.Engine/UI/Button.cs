@@ -4,7 +4,7 @@ namespace Dollop.Engine;
 public sealed class Button : Pressable
 {
     /// <summary>Fired in order on a release over the button after a press that started on it.</summary>
-    public MethodBindingList OnClick { get; } = new();
+    public MethodBindingList OnClick { get; set; } = new();
 
     protected override void Clicked() => OnClick.Invoke();
 }

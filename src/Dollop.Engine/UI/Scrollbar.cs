@@ -36,7 +36,7 @@ public sealed class Scrollbar : Component
     /// <summary>The handle, usually a child with an image and a zero size delta; optional.</summary>
     public RectTransform? Handle { get => _handle; set { _handle = value; PlaceHandle(); } }
 
-    public MethodBindingList OnValueChanged { get; } = new();
+    public MethodBindingList OnValueChanged { get; set; } = new();
 
     /// <summary>Sets the value (clamped) and moves the handle without telling anyone.</summary>
     public void SetValueWithoutNotify(float value)

@@ -23,7 +23,7 @@ public sealed class Toggle : Pressable
     }
 
     /// <summary>Fired with the new value (a bool) whenever <see cref="IsOn"/> changes.</summary>
-    public MethodBindingList OnValueChanged { get; } = new();
+    public MethodBindingList OnValueChanged { get; set; } = new();
 
     /// <summary>An image enabled while the toggle is on and disabled while it is off; optional.</summary>
     public Image? Checkmark

@@ -1,0 +1,30 @@
+namespace Dollop.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Preferences, logs and recorded events; null means the user's data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>No window and no audio: fixed 1/60 s steps as fast as possible.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Empty the preference store before the game starts.</summary>
+    public bool Reset { get; init; }
+
+    /// <summary>Print frame-time figures at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>The scene document to start with, instead of the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace Dollop.Desktop;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>, or says in one line what is wrong with it.</summary>
+public static class LaunchOptionsParser
+{
+    public const string Usage =
+        """
+        usage: dollop [options]
+          --data-dir DIR      keep preferences, logs and recorded events in DIR
+          --headless          no window and no audio; fixed 1/60 s frames as fast as possible
+          --frames N          stop after N frames
+          --screenshot FILE   write a PNG of the last frame (needs a window)
+          --seed S            seed the game's random numbers
+          --reset             empty the stored progress before starting
+          --scene NAME        start with content/scenes/NAME.json
+          --stats             print update and draw times at exit
+          --help              show this help
+        """;
+
+    /// <summary>The options, or an error line such as "--frames needs a whole number of 0 or more, not 'x'".</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                options = arg switch
+                {
+                    "--data-dir" => options with { DataFolder = Value() },
+                    "--headless" => options with { Headless = true },
+                    "--frames" => options with { Frames = WholeNumber(arg, Value()) },
+                    "--screenshot" => options with { ScreenshotPath = Value() },
+                    "--seed" => options with { Seed = Integer(arg, Value()) },
+                    "--reset" => options with { Reset = true },
+                    "--scene" => options with { Scene = Value() },
+                    "--stats" => options with { Stats = true },
+                    "--help" or "-h" => options with { Help = true },
+                    _ => throw new FormatException($"unknown option '{arg}'"),
+                };
+            }
+            catch (FormatException error)
+            {
+                return (null, error.Message);
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            return (null, "--screenshot needs a window; leave out --headless (under a display server, or xvfb-run)");
+        return (options, null);
+    }
+
+    private static int WholeNumber(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"{option} needs a whole number of 0 or more, not '{text}'");
+
+    private static int Integer(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"{option} needs a whole number, not '{text}'");
+}

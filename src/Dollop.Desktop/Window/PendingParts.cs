@@ -1,0 +1,41 @@
+using Dollop.Engine;
+
+namespace Dollop.Desktop;
+
+// Stand-ins until the renderers and the audio backend are merged.
+public sealed class SceneRenderer(Runtime runtime) : IDisposable
+{
+    public Runtime Runtime { get; } = runtime;
+    public void Draw(GameViewport viewport) { }
+    public void Dispose() { }
+}
+
+public sealed class UiRenderer(Runtime runtime, string contentFolder) : IDisposable
+{
+    public Runtime Runtime { get; } = runtime;
+    public string ContentFolder { get; } = contentFolder;
+    public void Draw(GameViewport viewport) { }
+    public void Dispose() { }
+}
+
+public sealed class OverlayRenderer(Runtime runtime, string contentFolder) : IDisposable
+{
+    public Runtime Runtime { get; } = runtime;
+    public string ContentFolder { get; } = contentFolder;
+    public void Draw(GameViewport viewport) { }
+    public bool HandlePress(float x, float y) => true;
+    public void Dispose() { }
+}
+
+public sealed class RaylibAudioBackend
+{
+    public static IAudioBackend Open(Log log) => new NullAudioBackend();
+    public static bool IsRaylib(IAudioBackend backend) => false;
+    public void Update() { }
+}
+
+public sealed class ScreenShakeHaptics(Log log, Func<double> clock) : IHapticBackend
+{
+    public void PulseSuccess() => log.Info($"Haptic pulse at {clock():0.00}");
+    public System.Numerics.Vector2 Offset(double now) => default;
+}

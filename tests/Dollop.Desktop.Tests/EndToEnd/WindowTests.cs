@@ -1,0 +1,95 @@
+using System.Globalization;
+using Dollop.Engine;
+
+namespace Dollop.Desktop.Tests;
+
+/// <summary>The built game in a real window under a virtual X server, driven the way a player would.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableFact]
+    public void The_window_shows_the_first_scene_and_writes_a_screenshot_of_its_size()
+    {
+        var missing = GameProcess.Missing("xvfb-run");
+        Skip.If(missing is not null, missing);
+        var shot = Path.Combine(_folder, "shot.png");
+
+        var (exit, output) = GameProcess.RunInWindow($"--frames 120 --screenshot \"{shot}\" --data-dir \"{_folder}\"");
+
+        Assert.True(exit == 0, output);
+        var image = PngImage.Read(shot);
+        Assert.Equal((WindowLoop.DefaultWidth, WindowLoop.DefaultHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 50, "the screenshot is (nearly) a single colour");
+    }
+
+    [SkippableFact]
+    public void A_click_on_the_demo_box_reaches_its_component()
+    {
+        var missing = GameProcess.Missing("xvfb-run", "xdotool");
+        Skip.If(missing is not null, missing);
+        var (x, y) = DemoBoxOnScreen();
+        var driver = $"""
+            for i in $(seq 1 100); do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            sleep 1.5
+            xdotool mousemove --window "$WID" {x} {y}
+            sleep 0.2
+            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+            """;
+
+        var (exit, output) = GameProcess.RunInWindow($"--frames 360 --data-dir \"{_folder}\"", driver);
+
+        Assert.True(exit == 0, output);
+        Assert.Contains(DemoPressReaction.PressedLine, output);
+    }
+
+    [SkippableFact]
+    public void The_background_music_really_plays_through_the_sound_server()
+    {
+        var missing = GameProcess.Missing("xvfb-run", "pulseaudio", "pactl", "parec", "sox");
+        Skip.If(missing is not null, missing);
+        var raw = Path.Combine(_folder, "rec.raw");
+        var wav = Path.Combine(_folder, "rec.wav");
+        // A sound server with a null sink stands in for a sound card; its monitor is what gets recorded.
+        var before = $"""
+            STARTED=0
+            if ! pactl info >/dev/null 2>&1; then pulseaudio -D --exit-idle-time=-1 --disallow-exit >/dev/null 2>&1; STARTED=1; sleep 1; fi
+            parec --latency-msec=20 -d auto_null.monitor --format=s16le --rate=44100 --channels=2 > "{raw}" &
+            PAREC=$!
+            """;
+        var after = $"""
+            kill -INT $PAREC; wait $PAREC 2>/dev/null
+            sox -t raw -r 44100 -e signed -b 16 -c 2 "{raw}" "{wav}"
+            echo "RECORDED $(sox "{wav}" -n remix 1 stat 2>&1 | grep 'RMS     amplitude')"
+            [ "$STARTED" = 1 ] && pulseaudio -k
+            """;
+
+        var (exit, output) = GameProcess.RunInWindow($"--frames 300 --data-dir \"{_folder}\"", before: before, after: after);
+
+        Assert.True(exit == 0, output);
+        var line = output.Split('\n').Single(l => l.StartsWith("RECORDED", StringComparison.Ordinal));
+        var rms = double.Parse(line.Split(':')[1].Trim(), CultureInfo.InvariantCulture);
+        Assert.True(rms > 0.001, $"the recording is silent (RMS {rms}): {output}");
+    }
+
+    /// <summary>Where the box sits on screen at rest, worked out with the same camera maths the game uses.</summary>
+    private (string X, string Y) DemoBoxOnScreen()
+    {
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = Path.Combine(_folder, "probe") }, new RuntimeOptions { LogSinks = [] });
+        var box = session.Runtime.Scene.Find("Press Me")!;
+        var point = Camera.FindMain(session.Runtime)!.WorldToScreenPoint(box.Transform.Position);
+        return (((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>Window tests share one machine's display and sound server, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}

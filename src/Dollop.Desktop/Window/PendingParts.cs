@@ -27,15 +27,3 @@ public sealed class OverlayRenderer(Runtime runtime, string contentFolder) : IDi
     public void Dispose() { }
 }
 
-public sealed class RaylibAudioBackend
-{
-    public static IAudioBackend Open(Log log) => new NullAudioBackend();
-    public static bool IsRaylib(IAudioBackend backend) => false;
-    public void Update() { }
-}
-
-public sealed class ScreenShakeHaptics(Log log, Func<double> clock) : IHapticBackend
-{
-    public void PulseSuccess() => log.Info($"Haptic pulse at {clock():0.00}");
-    public System.Numerics.Vector2 Offset(double now) => default;
-}

@@ -47,9 +47,9 @@ public sealed class WindowLoop
     private void RunOpenWindow(int? frames, string? screenshotPath, FrameStats? stats)
     {
         var content = _runtime.Options.ContentFolder;
-        var audio = RaylibAudioBackend.Open(_runtime.Log);
+        var audio = RaylibAudioBackend.Open(_runtime.Log, _runtime.Time);
         _runtime.Audio.Backend = audio;
-        var shake = new ScreenShakeHaptics(_runtime.Log, () => _runtime.Time.NowPrecise);
+        var shake = new ScreenShakeHaptics(_runtime.Time, _runtime.Log);
         _runtime.Haptics = shake;
         using var scene = new SceneRenderer(_runtime);
         using var ui = new UiRenderer(_runtime, content);
@@ -73,6 +73,7 @@ public sealed class WindowLoop
 
                 clock.Restart();
                 _runtime.Step(Math.Clamp(GetFrameTime(), 0f, LongestStep));
+                (audio as RaylibAudioBackend)?.Update();
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
                 clock.Restart();

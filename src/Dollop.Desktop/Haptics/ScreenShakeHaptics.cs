@@ -1,0 +1,66 @@
+using System.Numerics;
+using Dollop.Engine;
+
+namespace Dollop.Desktop;
+
+/// <summary>Shows a haptic pulse on the desktop as a short screen shake of the drawing.</summary>
+/// <remarks>
+/// <see cref="Offset"/> is how far the window loop shifts the drawing, in pixels, and is zero when no
+/// shake is running. The shake follows a fixed pattern, so the same times always give the same offsets.
+/// </remarks>
+public sealed class ScreenShakeHaptics : IHapticBackend
+{
+    /// <summary>How long a shake lasts, in seconds.</summary>
+    public const double Duration = 0.18;
+
+    /// <summary>The largest offset of a shake, in pixels, at its very start.</summary>
+    public const float Amplitude = 5f;
+
+    // Back and forth 20 times a second, along a line that turns slowly, so the shake reads as a
+    // jolt rather than a slide. 20 Hz stays visible at common refresh rates (60 Hz shows 1, -0.5, -0.5).
+    private const double ShakeHertz = 20;
+    private const double TurnHertz = 3;
+    private const double FirstAngle = 0.9;
+
+    private readonly Func<double> _clock;
+    private readonly Log _log;
+    private double? _start;
+
+    /// <summary>A shake measured on the given clock, in seconds; <see cref="Offset"/> must be asked on the same clock.</summary>
+    public ScreenShakeHaptics(Func<double> clock, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(log);
+        _clock = clock;
+        _log = log;
+    }
+
+    /// <summary>A shake measured on the runtime's clock.</summary>
+    public ScreenShakeHaptics(Time time, Log log)
+        : this(time is null ? throw new ArgumentNullException(nameof(time)) : () => time.NowPrecise, log)
+    {
+    }
+
+    /// <summary>Starts a shake now, from full strength even when one is already running.</summary>
+    public void PulseSuccess()
+    {
+        _start = _clock();
+        _log.Info("Haptic pulse (success)");
+    }
+
+    /// <summary>
+    /// The drawing's offset in pixels at a time on the shake's clock: at most <see cref="Amplitude"/>
+    /// long, dying away as the square of the time left, and zero before a pulse and once it is over.
+    /// The same times always give the same offsets.
+    /// </summary>
+    public Vector2 Offset(double now)
+    {
+        if (_start is not { } start || now < start || now >= start + Duration)
+            return Vector2.Zero;
+        var t = now - start;
+        var left = 1 - t / Duration;
+        var reach = Amplitude * left * left * Math.Cos(2 * Math.PI * ShakeHertz * t);
+        var angle = FirstAngle + 2 * Math.PI * TurnHertz * t;
+        return new Vector2((float)(reach * Math.Cos(angle)), (float)(reach * Math.Sin(angle)));
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Dollop.Desktop;
+using Dollop.Engine;
+
+namespace Dollop.Desktop.Tests.Haptics;
+
+public class ScreenShakeHapticsTests
+{
+    private const double PulseTime = 2.0;
+    private const int Samples = 200;
+
+    private readonly CapturingLogSink _logged = new();
+    private double _now;
+
+    [Fact]
+    public void There_is_no_offset_before_any_pulse()
+    {
+        var shake = Create();
+
+        Assert.Equal(Vector2.Zero, shake.Offset(0));
+        Assert.Equal(Vector2.Zero, shake.Offset(PulseTime));
+    }
+
+    [Fact]
+    public void A_pulse_logs_at_info_level()
+    {
+        var shake = Create();
+
+        shake.PulseSuccess();
+
+        var entry = Assert.Single(_logged.Entries);
+        Assert.Equal(LogLevel.Info, entry.Level);
+        Assert.Equal("Haptic pulse (success)", entry.Message);
+    }
+
+    [Fact]
+    public void A_pulse_moves_the_drawing_at_once_and_stops_when_the_shake_is_over()
+    {
+        var shake = Pulsed();
+
+        Assert.NotEqual(Vector2.Zero, shake.Offset(PulseTime));
+        Assert.NotEqual(Vector2.Zero, shake.Offset(PulseTime + 1.0 / 60));
+        Assert.Equal(Vector2.Zero, shake.Offset(PulseTime - 0.01));
+        Assert.Equal(Vector2.Zero, shake.Offset(PulseTime + ScreenShakeHaptics.Duration));
+        Assert.Equal(Vector2.Zero, shake.Offset(PulseTime + 10));
+    }
+
+    [Fact]
+    public void Every_offset_stays_within_a_shrinking_bound()
+    {
+        var shake = Pulsed();
+
+        for (var i = 0; i < Samples; i++)
+        {
+            var t = ScreenShakeHaptics.Duration * i / Samples;
+            var left = 1 - t / ScreenShakeHaptics.Duration;
+            Assert.InRange(shake.Offset(PulseTime + t).Length(), 0f, ScreenShakeHaptics.Amplitude * left * left + 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void The_shake_dies_away()
+    {
+        var shake = Pulsed();
+
+        var thirds = Enumerable.Range(0, 3).Select(third => Enumerable.Range(0, Samples / 3)
+            .Select(i => ScreenShakeHaptics.Duration * (third + (double)i / (Samples / 3)) / 3)
+            .Max(t => shake.Offset(PulseTime + t).Length())).ToList();
+
+        Assert.True(thirds[0] > thirds[1] && thirds[1] > thirds[2], $"peaks by third: {string.Join(", ", thirds)}");
+        Assert.True(thirds[0] > ScreenShakeHaptics.Amplitude / 2, $"first peak {thirds[0]}");
+    }
+
+    [Fact]
+    public void Frames_at_sixty_a_second_all_see_the_shake()
+    {
+        var shake = Pulsed();
+
+        for (var frame = 0; frame < 10; frame++)
+            Assert.True(shake.Offset(PulseTime + frame / 60.0).Length() > 0.01f, $"frame {frame}");
+    }
+
+    [Fact]
+    public void A_second_pulse_starts_the_shake_again_from_full_strength()
+    {
+        var shake = Pulsed();
+        var fresh = shake.Offset(PulseTime);
+
+        _now = PulseTime + 0.15;
+        shake.PulseSuccess();
+
+        Assert.Equal(fresh, shake.Offset(_now));
+        Assert.NotEqual(Vector2.Zero, shake.Offset(PulseTime + ScreenShakeHaptics.Duration + 0.05));
+    }
+
+    [Fact]
+    public void The_same_pulse_time_always_gives_the_same_shake()
+    {
+        var first = Pulsed();
+        var second = Pulsed();
+
+        for (var i = 0; i < 20; i++)
+            Assert.Equal(first.Offset(PulseTime + i / 120.0), second.Offset(PulseTime + i / 120.0));
+    }
+
+    [Fact]
+    public void It_reads_the_runtime_clock()
+    {
+        using var runtime = new Runtime();
+        var shake = new ScreenShakeHaptics(runtime.Time, runtime.Log);
+        runtime.Step(0.5f);
+
+        shake.PulseSuccess();
+
+        Assert.Equal(Vector2.Zero, shake.Offset(0.49));
+        Assert.NotEqual(Vector2.Zero, shake.Offset(0.5));
+    }
+
+    private ScreenShakeHaptics Create() => new(() => _now, new Log(_logged));
+
+    private ScreenShakeHaptics Pulsed()
+    {
+        var shake = Create();
+        _now = PulseTime;
+        shake.PulseSuccess();
+        return shake;
+    }
+}

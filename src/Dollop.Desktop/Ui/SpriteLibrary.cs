@@ -1,0 +1,68 @@
+using Dollop.Engine;
+using Raylib_cs;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Sprite textures by name from <c>content/sprites/NAME.png</c>, loaded on first use with mipmaps and
+/// trilinear filtering so they stay smooth at any size. A sprite that cannot be loaded warns once and
+/// is then reported missing, for the caller to draw a plain shape instead.
+/// </summary>
+internal sealed unsafe class SpriteLibrary : IDisposable
+{
+    private readonly string _folder;
+    private readonly Log _log;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    public SpriteLibrary(string spritesFolder, Log log)
+    {
+        _folder = spritesFolder;
+        _log = log;
+    }
+
+    /// <summary>The texture of the named sprite, or null when it is missing.</summary>
+    public Texture2D? Get(string name)
+    {
+        if (!_textures.TryGetValue(name, out var texture))
+        {
+            texture = Load(name);
+            _textures.Add(name, texture);
+        }
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            if (texture is { } loaded)
+                Raylib.UnloadTexture(loaded);
+        }
+        _textures.Clear();
+    }
+
+    private Texture2D? Load(string name)
+    {
+        var path = Path.Combine(_folder, name + ".png");
+        if (!File.Exists(path))
+        {
+            _log.Warning($"Sprite '{name}' not found at {path}; it is drawn as a rounded rectangle.");
+            return null;
+        }
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            _log.Warning($"Sprite '{name}' at {path} could not be read as a PNG; it is drawn as a rounded rectangle.");
+            return null;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Edge texels must not wrap round to the opposite side when a fill cuts the sprite.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}

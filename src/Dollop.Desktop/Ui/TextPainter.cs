@@ -1,0 +1,48 @@
+using System.Numerics;
+using Dollop.Engine;
+using RlColor = Raylib_cs.Color;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Draws a block of text in a rect: broken into lines that fit its width, each line placed by the
+/// alignment fractions (of the free space to leave before it, from the left and from the top).
+/// </summary>
+internal sealed class TextPainter
+{
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
+    // Text that fits to within rounding must not wrap.
+    private const float WrapTolerance = 0.5f;
+
+    private readonly FontLibrary _fonts;
+    private readonly List<TextLine> _lines = new();
+
+    public TextPainter(FontLibrary fonts) => _fonts = fonts;
+
+    public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RlColor color)
+    {
+        if (text.IsEmpty || pixelSize <= 0f)
+            return;
+        var face = _fonts.Get(font, pixelSize);
+        TextLayout.BreakLines(text, rect.Width + WrapTolerance, new FontFaceMeasure(face, pixelSize), _lines);
+        var lineHeight = pixelSize * LineSpacing;
+        var blockHeight = pixelSize + (_lines.Count - 1) * lineHeight;
+        var y = rect.Y + (rect.Height - blockHeight) * alignment.Y;
+        foreach (var line in _lines)
+        {
+            if (line.Length > 0)
+            {
+                var x = rect.X + (rect.Width - line.Width) * alignment.X;
+                // Whole pixels keep glyphs from straddling texels, which blurs them.
+                face.Draw(text.Slice(line.Start, line.Length), new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+            }
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>The width of one line of text, as <see cref="Draw"/> would lay it out.</summary>
+    public float Width(ReadOnlySpan<char> text, float pixelSize, string? font = null) =>
+        _fonts.Get(font, pixelSize).Width(text, pixelSize);
+}

@@ -1,0 +1,68 @@
+using Dollop.Engine;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Draws the runtime's screen-space UI into the game viewport, bottom graphic first: images as sprites
+/// or (rounded) rectangles with their fills, labels as wrapped, aligned TTF text. Call
+/// <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D pass; dispose it before the
+/// window closes. Sprites and fonts load from the content folder when first drawn.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly UiDrawList _drawList;
+    private readonly ShapePainter _shapes = new();
+    private readonly SpriteLibrary _sprites;
+    private readonly FontLibrary _fonts;
+    private readonly ImagePainter _images;
+    private readonly TextPainter _text;
+
+    public UiRenderer(Runtime runtime, string contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        _drawList = new UiDrawList(runtime.Ui);
+        _sprites = new SpriteLibrary(Path.Combine(contentFolder, "sprites"), runtime.Log);
+        _fonts = new FontLibrary(Path.Combine(contentFolder, "fonts"), runtime.Log);
+        _images = new ImagePainter(_shapes, _sprites);
+        _text = new TextPainter(_fonts);
+    }
+
+    /// <summary>Whether button and toggle bodies cast a soft shadow; on unless turned off.</summary>
+    public bool ButtonShadows { get => _images.ButtonShadows; set => _images.ButtonShadows = value; }
+
+    /// <summary>
+    /// Lays the UI out and draws it, offset to the viewport's place in the window and clipped to it.
+    /// Leaves scissoring off.
+    /// </summary>
+    public void Draw(GameViewport viewport)
+    {
+        var items = _drawList.Build();
+        if (items.IsEmpty)
+            return;
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        foreach (ref readonly var item in items)
+        {
+            var rect = item.ScreenRect with { X = item.ScreenRect.X + viewport.X, Y = item.ScreenRect.Y + viewport.Y };
+            var color = ColorBytes.From(item.Color);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    _images.Draw(image, rect, color, item.PixelsPerUnit);
+                    break;
+                case Label label:
+                    _text.Draw(label.Text, rect, label.FontSize * item.PixelsPerUnit, label.AlignmentFraction, label.Font, color);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Frees the sprite textures and font atlases; needs the window still open.</summary>
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+}

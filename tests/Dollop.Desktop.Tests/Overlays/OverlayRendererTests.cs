@@ -1,0 +1,61 @@
+using Dollop.Engine;
+
+namespace Dollop.Desktop.Tests.Overlays;
+
+// Presses need no window: the renderer loads nothing until it first draws.
+public class OverlayRendererTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly Runtime _runtime = new(new RuntimeOptions { Seed = 1, ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content") });
+    private readonly OverlayRenderer _overlays;
+
+    public OverlayRendererTests()
+    {
+        _runtime.Screen.Resize(540, 960);
+        _overlays = new OverlayRenderer(_runtime, _runtime.Options.ContentFolder);
+    }
+
+    public void Dispose()
+    {
+        _overlays.Dispose();
+        _runtime.Dispose();
+    }
+
+    [Fact]
+    public void The_close_button_closes_the_view_only_once_the_countdown_has_run_out()
+    {
+        var results = new List<bool>();
+        var view = _runtime.Overlays.ShowFullScreen("Bonus", 1f, rewarded: true);
+        view.Closed += results.Add;
+        var close = FullScreenAdLayout.Of(540, 960).CloseButton;
+        var (x, y) = (close.X + close.Width / 2f, close.Y + close.Height / 2f);
+
+        Assert.True(_overlays.HandlePress(x, y));
+        Assert.True(view.IsOpen);
+
+        Step(61);
+        Assert.True(_overlays.HandlePress(270f, 480f));
+        Assert.True(view.IsOpen);
+        Assert.True(_overlays.HandlePress(x, y));
+
+        Assert.False(view.IsOpen);
+        Assert.Equal([true], results);
+    }
+
+    [Fact]
+    public void The_banner_takes_presses_on_its_strip_only()
+    {
+        _runtime.Overlays.ShowBanner("Hello");
+
+        Assert.True(_overlays.HandlePress(270f, 950f));
+        Assert.False(_overlays.HandlePress(270f, 800f));
+        _runtime.Overlays.HideBanner();
+        Assert.False(_overlays.HandlePress(270f, 950f));
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            _runtime.Step(Frame);
+    }
+}

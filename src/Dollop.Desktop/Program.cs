@@ -20,25 +20,24 @@ public static class Program
             return 0;
         }
 
-        GameSession session;
+        var stats = options.Stats ? new FrameStats() : null;
         try
         {
-            session = GameSession.Start(options);
+            if (options.Headless)
+            {
+                using var session = GameSession.Start(options);
+                HeadlessLoop.Run(session, options.Frames, stats);
+                session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
+            }
+            else
+            {
+                WindowLoop.Run(Task.Run(() => GameSession.Start(options)), options.Frames, options.ScreenshotPath, stats);
+            }
         }
         catch (SceneLoadException failure)
         {
             Console.Error.WriteLine($"dollop: the first scene could not be loaded: {failure.Message}");
             return 1;
-        }
-
-        var stats = options.Stats ? new FrameStats() : null;
-        using (session)
-        {
-            if (options.Headless)
-                HeadlessLoop.Run(session, options.Frames, stats);
-            else
-                new WindowLoop(session).Run(options.Frames, options.ScreenshotPath, stats);
-            session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
         }
         if (stats is not null)
             Console.WriteLine(stats.Summary());

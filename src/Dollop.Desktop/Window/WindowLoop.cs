@@ -18,25 +18,29 @@ public sealed class WindowLoop
     // A long stall (a dragged window, a breakpoint) must not turn into one giant step.
     private const float LongestStep = 0.1f;
 
-    private readonly GameSession _session;
     private readonly Runtime _runtime;
     private readonly PointerFeed _pointer;
 
-    public WindowLoop(GameSession session)
+    private WindowLoop(GameSession session)
     {
-        _session = session;
         _runtime = session.Runtime;
         _pointer = new PointerFeed(_runtime);
     }
 
-    public void Run(int? frames, string? screenshotPath, FrameStats? stats)
+    /// <summary>
+    /// Opens the window while the session is still starting (loading the scene and opening the
+    /// window take about as long as each other), then runs the session in it until it ends.
+    /// </summary>
+    public static void Run(Task<GameSession> starting, int? frames, string? screenshotPath, FrameStats? stats)
     {
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(DefaultWidth, DefaultHeight, Title);
         try
         {
-            RunOpenWindow(frames, screenshotPath, stats);
+            using var session = starting.GetAwaiter().GetResult();
+            new WindowLoop(session).RunOpenWindow(frames, screenshotPath, stats);
+            session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
         }
         finally
         {

@@ -44,4 +44,23 @@ public class LaunchOptionsParserTests
         Assert.Null(options);
         Assert.Equal(expected, error);
     }
+
+    [Fact]
+    public void The_executable_answers_bad_arguments_with_exit_code_2_and_the_usage()
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--frames", "x"]));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        var lines = error.ToString().Split('\n');
+        Assert.Equal("dollop: --frames needs a whole number of 0 or more, not 'x'", lines[0]);
+        Assert.StartsWith("usage: dollop", lines[1]);
+    }
 }

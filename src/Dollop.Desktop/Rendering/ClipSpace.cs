@@ -42,8 +42,8 @@ public static class ClipSpace
     /// </summary>
     public static (int X, int Y, int Width, int Height) GlViewport(GameViewport viewport, int framebufferWidth, int framebufferHeight)
     {
-        var scaleX = (float)framebufferWidth / viewport.WindowWidth;
-        var scaleY = (float)framebufferHeight / viewport.WindowHeight;
+        var scaleX = (float)framebufferWidth / Math.Max(1, viewport.WindowWidth);
+        var scaleY = (float)framebufferHeight / Math.Max(1, viewport.WindowHeight);
         var x = (int)MathF.Round(viewport.X * scaleX);
         var width = (int)MathF.Round(viewport.Width * scaleX);
         var top = (int)MathF.Round(viewport.Y * scaleY);

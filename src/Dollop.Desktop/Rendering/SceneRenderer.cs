@@ -12,9 +12,10 @@ namespace Dollop.Desktop;
 /// Call <see cref="Draw"/> once a frame between <c>BeginDrawing</c> and <c>EndDrawing</c>, after
 /// <c>runtime.Step</c> and before the UI. GPU resources are made on the first call, so the window
 /// must exist by then; dispose the renderer before closing the window. The runtime's
-/// <see cref="Runtime.Screen"/> is taken to be the size of the viewport, as the camera's aspect
-/// and the ray casts read it from there. Afterwards the viewport covers the window again and
-/// rlgl's matrices, shader and depth state are back as the 2D drawing left them.
+/// <see cref="Runtime.Screen"/> must be the size of the viewport (<c>Screen.Resize</c>), as the
+/// camera's aspect and the ray casts read it from there. rlgl's matrices are left alone; afterwards
+/// the viewport covers the window again, with raylib's 2D state: depth test off, blending and
+/// back-face culling on, no shader or vertex array bound.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {

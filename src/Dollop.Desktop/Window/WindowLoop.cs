@@ -18,6 +18,9 @@ public sealed class WindowLoop
     // A long stall (a dragged window, a breakpoint) must not turn into one giant step.
     private const float LongestStep = 0.1f;
 
+    // The letterbox bars stay black; the game area gets the world's warm backdrop.
+    private static readonly Raylib_cs.Color Backdrop = RaylibMeshes.ToBytes(SceneLighting.DefaultBackdrop);
+
     private readonly Runtime _runtime;
     private readonly PointerFeed _pointer;
 
@@ -85,13 +88,17 @@ public sealed class WindowLoop
                 var shaken = viewport with { X = viewport.X + (int)MathF.Round(offset.X), Y = viewport.Y + (int)MathF.Round(offset.Y) };
                 BeginDrawing();
                 ClearBackground(Raylib_cs.Color.Black);
+                DrawRectangle(shaken.X, shaken.Y, shaken.Width, shaken.Height, Backdrop);
                 scene.Draw(shaken);
                 ui.Draw(shaken);
                 overlays.Draw(shaken);
                 var drawMs = clock.Elapsed.TotalMilliseconds;
                 var last = frames is { } n && frame == n - 1;
                 if (last && screenshotPath is not null)
+                {
+                    Rlgl.DrawRenderBatchActive(); // what is still batched must be in the picture
                     SaveScreenshot(screenshotPath);
+                }
                 EndDrawing();
                 stats?.MarkFirstFrame();
                 stats?.Add(updateMs, drawMs);

@@ -1,0 +1,53 @@
+namespace Dollop.Desktop.Bench;
+
+/// <summary>
+/// Frame-time harness for the 3D renderer, run in a real window (under Xvfb on a server):
+/// <c>[--frames N]</c> times ours against bare raylib (<c>--clear-viewport</c> has ours clear the
+/// game viewport again, <c>--no-shadows</c> drops the blobs, to see what each costs); <c>--screenshot FILE [--bare]</c> writes a
+/// picture of the demo scene; <c>--self-check</c> proves the matrix and winding conventions.
+/// </summary>
+public static class Program
+{
+    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --screenshot FILE [--bare] | --self-check";
+
+    public static int Main(string[] args)
+    {
+        var frames = 600;
+        string? screenshot = null;
+        var bare = false;
+        var selfCheck = false;
+        Action<SceneLighting> configure = _ => { };
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot" when i + 1 < args.Length:
+                    screenshot = args[++i];
+                    break;
+                case "--bare":
+                    bare = true;
+                    break;
+                case "--clear-viewport":
+                    configure += lighting => lighting.Background = SceneLighting.DefaultBackdrop;
+                    break;
+                case "--no-shadows":
+                    configure += lighting => lighting.ShadowStrength = 0f;
+                    break;
+                case "--self-check":
+                    selfCheck = true;
+                    break;
+                default:
+                    Console.Error.WriteLine($"unknown argument '{args[i]}'");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        if (selfCheck)
+            return SelfCheck.Run();
+        return screenshot is not null ? Screenshot.Run(screenshot, bare) : FrameBench.Run(frames, configure);
+    }
+}

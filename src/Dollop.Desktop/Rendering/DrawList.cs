@@ -1,0 +1,126 @@
+using System.Numerics;
+using Dollop.Engine;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// What one frame draws, gathered in a single walk over the scene: the camera, the opaque and the
+/// see-through meshes with their object data, and the particle effects with live particles. The
+/// arrays are kept from frame to frame, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class DrawList
+{
+    private readonly List<ParticleEffect> _effects = new();
+    private MeshDraw[] _opaque = new MeshDraw[64];
+    private MeshDraw[] _seeThrough = new MeshDraw[16];
+    private float[] _sortKeys = new float[64];
+    private int _opaqueCount;
+    private int _seeThroughCount;
+
+    /// <summary>The camera to draw through: the one <see cref="Camera.FindMain"/> would give.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Meshes with a fully opaque tint, nearest first once <see cref="SortByDepth"/> ran.</summary>
+    public Span<MeshDraw> Opaque => _opaque.AsSpan(0, _opaqueCount);
+
+    /// <summary>Meshes whose tint is not fully opaque, farthest first once <see cref="SortByDepth"/> ran.</summary>
+    public Span<MeshDraw> SeeThrough => _seeThrough.AsSpan(0, _seeThroughCount);
+
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    /// <summary>
+    /// Walks every live object once. Drawn renderers get their GPU mesh from the cache (uploading
+    /// if need be); the others only keep theirs. The camera is chosen by the rule of
+    /// <see cref="Camera.FindMain"/> in the same walk, because FindMain's loops over the scene's
+    /// read-only lists allocate an enumerator for every object, every frame.
+    /// </summary>
+    public void Gather(Runtime runtime, MeshCache cache)
+    {
+        _opaqueCount = _seeThroughCount = 0;
+        _effects.Clear();
+        Camera? tagged = null;
+        Camera? first = null;
+        var objects = runtime.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsDestroyed)
+                continue;
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case Renderer { IsDestroyed: false } renderer:
+                        if (renderer.IsDrawn)
+                            Add(renderer, cache);
+                        else
+                            cache.Keep(renderer);
+                        break;
+                    case ParticleEffect { ParticleCount: > 0, IsActiveAndEnabled: true } effect:
+                        _effects.Add(effect);
+                        break;
+                    case Camera { IsActiveAndEnabled: true } camera:
+                        if (tagged is null && obj.CompareTag(Camera.MainCameraTag))
+                            tagged = camera;
+                        first ??= camera;
+                        break;
+                }
+            }
+        }
+        Camera = tagged ?? first;
+    }
+
+    /// <summary>
+    /// Orders opaque meshes nearest first, so the depth test turns away hidden pixels before they
+    /// are shaded, and see-through ones farthest first, so nearer ones blend over them.
+    /// </summary>
+    public void SortByDepth(Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        Sort(_opaque, _opaqueCount, eye, forward, nearestFirst: true);
+        Sort(_seeThrough, _seeThroughCount, eye, forward, nearestFirst: false);
+    }
+
+    private void Sort(MeshDraw[] draws, int count, Vector3 eye, Vector3 forward, bool nearestFirst)
+    {
+        if (count < 2)
+            return;
+        if (_sortKeys.Length < count)
+            Array.Resize(ref _sortKeys, draws.Length);
+        var sign = nearestFirst ? 1f : -1f;
+        for (var i = 0; i < count; i++)
+            _sortKeys[i] = sign * Vector3.Dot(draws[i].Box.Center - eye, forward);
+        Array.Sort(_sortKeys, draws, 0, count);
+    }
+
+    private void Add(Renderer renderer, MeshCache cache)
+    {
+        var tint = renderer.Color;
+        if (tint.A <= 0f || cache.Get(renderer) is not { } mesh)
+            return;
+        var transform = renderer.Transform;
+        var inverse = transform.WorldToLocal;
+
+        // A scale of zero squashes the object to nothing and leaves no inverse to light it with.
+        if (float.IsNaN(inverse.M11))
+            return;
+
+        ref var draw = ref tint.A < 1f ? ref Next(ref _seeThrough, ref _seeThroughCount) : ref Next(ref _opaque, ref _opaqueCount);
+        draw.Mesh = mesh;
+        draw.Uniforms.World = transform.LocalToWorld;
+        draw.Uniforms.Normal0 = new Vector4(inverse.M11, inverse.M21, inverse.M31, 0f);
+        draw.Uniforms.Normal1 = new Vector4(inverse.M12, inverse.M22, inverse.M32, 0f);
+        draw.Uniforms.Normal2 = new Vector4(inverse.M13, inverse.M23, inverse.M33, 0f);
+        draw.Uniforms.Tint = new Vector4(tint.R, tint.G, tint.B, tint.A);
+        draw.Box = WorldBox.Of(mesh.Bounds, draw.Uniforms.World);
+    }
+
+    private static ref MeshDraw Next(ref MeshDraw[] draws, ref int count)
+    {
+        if (count == draws.Length)
+            Array.Resize(ref draws, draws.Length * 2);
+        return ref draws[count++];
+    }
+}

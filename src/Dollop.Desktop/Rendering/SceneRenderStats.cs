@@ -1,0 +1,9 @@
+namespace Dollop.Desktop;
+
+/// <summary>What <see cref="SceneRenderer.Draw"/> did in its last frame, for overlays, logs and benchmarks.</summary>
+/// <param name="Meshes">Meshes drawn, opaque and see-through.</param>
+/// <param name="Shadows">Ground blobs drawn.</param>
+/// <param name="Particles">Particle billboards drawn.</param>
+/// <param name="Uploads">Meshes uploaded or brought up to date on the GPU this frame.</param>
+/// <param name="GpuMeshes">Meshes held on the GPU after the frame.</param>
+public readonly record struct SceneRenderStats(int Meshes, int Shadows, int Particles, int Uploads, int GpuMeshes);

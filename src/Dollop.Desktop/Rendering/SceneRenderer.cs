@@ -1,0 +1,192 @@
+using System.Numerics;
+using Dollop.Engine;
+using Raylib_cs;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Draws the 3D world of a runtime through its main camera into the game viewport: lit meshes
+/// (plain and blend-shaped), a soft blob under each, then particles as billboards.
+/// </summary>
+/// <remarks>
+/// Call <see cref="Draw"/> once a frame between <c>BeginDrawing</c> and <c>EndDrawing</c>, after
+/// <c>runtime.Step</c> and before the UI. GPU resources are made on the first call, so the window
+/// must exist by then; dispose the renderer before closing the window. The runtime's
+/// <see cref="Runtime.Screen"/> must be the size of the viewport (<c>Screen.Resize</c>), as the
+/// camera's aspect and the ray casts read it from there. rlgl's matrices are left alone; afterwards
+/// the viewport covers the window again, with raylib's 2D state: depth test off, blending and
+/// back-face culling on, no shader or vertex array bound.
+/// </remarks>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int FirstQuadCapacity = 256;
+
+    // Where a disc starts to fade, as a fraction of its radius: shadows fade from the middle,
+    // particles keep a solid core.
+    private const float ShadowEdge = 0f;
+    private const float ParticleEdge = 0.55f;
+
+    private readonly Runtime _runtime;
+    private readonly MeshCache _meshes = new();
+    private readonly DrawList _list = new();
+    private readonly GroundShadows _shadows = new();
+    private LitShader? _lit;
+    private SoftQuadShader? _soft;
+    private QuadBatch? _quads;
+    private long _frame;
+    private bool _warnedAboutScreen;
+    private bool _disposed;
+
+    public SceneRenderer(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+    }
+
+    public SceneLighting Lighting { get; } = new();
+
+    public SceneRenderStats LastFrame { get; private set; }
+
+    /// <summary>Draws the world into the viewport (window pixels from the top-left).</summary>
+    public void Draw(GameViewport viewport)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var (lit, soft, quads) = Resources();
+        _frame++;
+        _meshes.BeginFrame(_frame);
+        _list.Gather(_runtime, _meshes);
+        _meshes.FreeUnused();
+        CheckScreen(viewport);
+
+        // The 2D drawing batched so far goes out now, under its own matrices and viewport.
+        Rlgl.DrawRenderBatchActive();
+        var framebufferWidth = Raylib.GetRenderWidth();
+        var framebufferHeight = Raylib.GetRenderHeight();
+        var (x, y, width, height) = ClipSpace.GlViewport(viewport, framebufferWidth, framebufferHeight);
+        Rlgl.Viewport(x, y, width, height);
+        ClearViewport(x, y, width, height);
+
+        var shadows = 0;
+        var particles = 0;
+        if (_list.Camera is { } camera)
+            (shadows, particles) = DrawWorld(camera, lit, soft, quads);
+
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count);
+    }
+
+    /// <summary>Frees every GPU mesh and shader; with the window already closed they went with it.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (_lit is null || !Raylib.IsWindowReady())
+            return;
+        _meshes.Dispose();
+        _quads?.Dispose();
+        _soft?.Dispose();
+        _lit.Dispose();
+    }
+
+    private (int Shadows, int Particles) DrawWorld(Camera camera, LitShader lit, SoftQuadShader soft, QuadBatch quads)
+    {
+        var view = camera.ViewMatrix;
+        var viewProjection = view * ClipSpace.GlProjection(camera.ProjectionMatrix);
+        _list.SortByDepth(camera);
+        var (shadows, particles) = FillQuads(quads, view);
+        quads.Upload();
+
+        Rlgl.EnableDepthTest();
+
+        // Opaque meshes need no blending, and skipping it spares every covered pixel a read.
+        Rlgl.DisableColorBlend();
+        lit.Begin(viewProjection, camera.Transform.Position, Lighting);
+        foreach (ref var draw in _list.Opaque)
+            lit.Draw(ref draw);
+        Rlgl.EnableColorBlend();
+
+        DrawQuads(soft, quads, 0, shadows, ShadowEdge, viewProjection);
+        if (_list.SeeThrough.Length > 0)
+        {
+            lit.Bind();
+            foreach (ref var draw in _list.SeeThrough)
+                lit.Draw(ref draw);
+        }
+        DrawQuads(soft, quads, shadows, particles, ParticleEdge, viewProjection);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        return (shadows, particles);
+    }
+
+    /// <summary>
+    /// Blobs and particles blend over what is there and hide behind it, but hide nothing themselves;
+    /// they are seen from both sides.
+    /// </summary>
+    private static void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
+    {
+        if (count == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        soft.Begin(viewProjection, edge);
+        quads.Draw(first, count);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Blobs first, then billboards, into one batch that goes to the GPU once.</summary>
+    private (int Shadows, int Particles) FillQuads(QuadBatch quads, in Matrix4x4 view)
+    {
+        quads.Clear();
+        if (Lighting.ShadowStrength > 0f)
+            _shadows.Add(quads, _list.Opaque, _list.SeeThrough, Lighting);
+        var shadows = quads.Count;
+
+        // The view matrix's columns are the camera's axes in world space.
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        var effects = _list.Effects;
+        for (var i = 0; i < effects.Count; i++)
+            Billboards.Add(quads, effects[i].Particles, right, up);
+        return (shadows, quads.Count - shadows);
+    }
+
+    private void ClearViewport(int x, int y, int width, int height)
+    {
+        if (Lighting.Background is not { } background)
+            return;
+        var color = RaylibMeshes.ToBytes(background);
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void CheckScreen(GameViewport viewport)
+    {
+        var screen = _runtime.Screen;
+        if (_warnedAboutScreen || (screen.Width == viewport.Width && screen.Height == viewport.Height))
+            return;
+        _warnedAboutScreen = true;
+        _runtime.Log.Warning(
+            $"The engine screen is {screen.Width}x{screen.Height} but the game viewport {viewport.Width}x{viewport.Height}: "
+            + "the 3D picture will be stretched and the pointer will miss. Resize the screen to the viewport.");
+    }
+
+    private (LitShader, SoftQuadShader, QuadBatch) Resources()
+    {
+        if (_lit is null)
+        {
+            if (!Raylib.IsWindowReady())
+                throw new InvalidOperationException("SceneRenderer.Draw needs the window: call it between BeginDrawing and EndDrawing.");
+            _lit = new LitShader();
+            _soft = new SoftQuadShader();
+            _quads = new QuadBatch(FirstQuadCapacity);
+        }
+        return (_lit, _soft!, _quads!);
+    }
+}

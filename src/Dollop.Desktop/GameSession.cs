@@ -43,7 +43,6 @@ public sealed class GameSession : IDisposable
                 runtime.Preferences.Save();
                 runtime.Log.Info("Stored progress was reset.");
             }
-            runtime.Application.TargetFrameRate = 60;
             runtime.Scenes.SetBuildList([SceneSource.FromDocument(session.SceneName)]);
             runtime.Scenes.Load(0);
             return session;

@@ -70,6 +70,7 @@ public sealed class WindowLoop
             {
                 if (WindowShouldClose() || _runtime.Application.IsQuitting)
                     break;
+                // The game asks for its rate; until it does, a phone's usual 60 keeps the machine cool.
                 var wanted = _runtime.Application.TargetFrameRate > 0 ? _runtime.Application.TargetFrameRate : 60;
                 if (wanted != frameRate)
                     SetTargetFPS(frameRate = wanted);

@@ -11,7 +11,7 @@ internal static class AdCountdown
     {
         var prefix = rewarded ? "Reward in " : "Close in ";
         prefix.CopyTo(destination);
-        Seconds(remaining).TryFormat(destination[prefix.Length..], out var digits);
+        Seconds(remaining).TryFormat(destination[prefix.Length..], out var digits, provider: System.Globalization.CultureInfo.InvariantCulture);
         return prefix.Length + digits;
     }
 }

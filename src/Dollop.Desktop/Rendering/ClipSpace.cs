@@ -23,13 +23,6 @@ public static class ClipSpace
     /// <summary>The engine projection with its 0..w depth remapped to OpenGL's -w..w.</summary>
     public static Matrix4x4 GlProjection(Matrix4x4 engineProjection) => engineProjection * DepthToGl;
 
-    /// <summary>World to OpenGL clip space for a camera, still in row-vector order.</summary>
-    public static Matrix4x4 GlViewProjection(Camera camera)
-    {
-        ArgumentNullException.ThrowIfNull(camera);
-        return camera.ViewMatrix * GlProjection(camera.ProjectionMatrix);
-    }
-
     /// <summary>
     /// A row-vector matrix as raylib reads one (rlgl's projection and model-view, <c>DrawMesh</c>'s
     /// transform): raylib does column-vector maths on the same sixteen floats, so it needs the transpose.

@@ -45,7 +45,7 @@ internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
         throw at.Error($"{what} has a type documents cannot set");
     }
 
-    private MethodBindingList ReadBindingList(JsonElement value, string what, IdScope scope, JsonLocation at)
+    private static MethodBindingList ReadBindingList(JsonElement value, string what, IdScope scope, JsonLocation at)
     {
         var list = new MethodBindingList();
         var i = 0;

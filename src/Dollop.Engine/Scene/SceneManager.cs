@@ -22,7 +22,7 @@ public sealed class SceneManager
     /// <summary>The active scene's index in the build list, or -1.</summary>
     public int ActiveSceneIndex => ActiveScene is null ? -1 : _buildList.IndexOf(ActiveScene);
 
-    /// <summary>How many loads have completed; tests use it to see that a reload happened.</summary>
+    /// <summary>How many loads have completed, so a caller can tell that a reload happened.</summary>
     public int LoadCount { get; private set; }
 
     public void SetBuildList(IEnumerable<SceneSource> scenes)

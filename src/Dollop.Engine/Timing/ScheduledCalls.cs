@@ -96,7 +96,7 @@ internal sealed class ScheduledCalls
         _calls.RemoveAll(static c => c.Cancelled);
     }
 
-    private void Retire(Call call)
+    private static void Retire(Call call)
     {
         call.Cancelled = true;
         call.Owner.PendingCallCount--;

@@ -73,7 +73,7 @@ public class PointerDispatchTests
         _journal.Clear();
     }
 
-    private List<string> PointerCalls() => _journal.Where(e => e.EndsWith(".Down") || e.EndsWith(".Up")).ToList();
+    private List<string> PointerCalls() => _journal.Where(e => e.EndsWith(".Down", StringComparison.Ordinal) || e.EndsWith(".Up", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void A_press_reaches_every_started_enabled_component_of_the_hit_object_once()

@@ -56,7 +56,7 @@ internal static class Polygon
         if (points.Count < 3)
             throw new ArgumentException("The outline needs at least 3 corners that are not on one line.", nameof(outline));
         var cleaned = points.ToArray();
-        CheckSimple(cleaned);
+        CheckSimple(cleaned, nameof(outline));
         var area = SignedArea(cleaned);
         if (MathF.Abs(area) <= tolerance)
             throw new ArgumentException("The outline encloses no area.", nameof(outline));
@@ -66,7 +66,7 @@ internal static class Polygon
     }
 
     /// <summary>Throws when two edges that are not neighbours touch or cross: ear clipping would fill such an outline wrongly.</summary>
-    private static void CheckSimple(Vector2[] points)
+    private static void CheckSimple(Vector2[] points, string paramName)
     {
         var n = points.Length;
         for (var i = 0; i < n; i++)
@@ -76,7 +76,7 @@ internal static class Polygon
                 if (i == 0 && j == n - 1)
                     continue; // the closing edge and the first edge share a corner
                 if (SegmentsMeet(points[i], points[(i + 1) % n], points[j], points[(j + 1) % n]))
-                    throw new ArgumentException($"Edges {i} and {j} of the outline cross or touch; it must go round once without meeting itself.", "outline");
+                    throw new ArgumentException($"Edges {i} and {j} of the outline cross or touch; it must go round once without meeting itself.", paramName);
             }
         }
     }

@@ -46,11 +46,11 @@ public sealed class Runtime : IDisposable
         Invocations = new ScheduledCalls(Time, ReportComponentException);
         Scene = new Scene(this);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(Components.EnabledColliders);
         Pointer = new Pointer(Time);
-        PointerDispatch = new PointerDispatcher(this, ReportComponentException);
+        PointerDispatch = new PointerDispatcher(Pointer, Components, Physics, ReportComponentException);
         Overlays = new ScreenOverlays(Time);
-        Ui = new UiRoot(this) { PointerPositionSource = () => Pointer.Position };
+        Ui = new UiRoot(Components) { PointerPositionSource = () => Pointer.Position };
         Pointer.UiHitTester = new UiHitTester(Ui);
     }
 
@@ -92,6 +92,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Loading and reloading scenes.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>The components of the kinds looked at every frame (colliders, renderers, cameras, UI), kept by the lifecycle.</summary>
+    public ComponentLists Components => Lifecycle.Lists;
 
     /// <summary>Ray casts against the scene's colliders.</summary>
     public PhysicsWorld Physics { get; }

@@ -58,6 +58,9 @@ public abstract class Component
     /// <summary>Position in creation order; per-frame calls follow it.</summary>
     internal long CreationOrder;
 
+    /// <summary>Where the component sits in its kind's kept list, -1 while it is in none.</summary>
+    internal int KeptIndex = -1;
+
     // Counts let destroy and cancel skip the scan for the many components that have nothing pending.
     internal int SequenceCount;
     internal int PendingCallCount;

@@ -145,11 +145,12 @@ public sealed class Scene
         for (var i = 0; i < candidates.Count; i++)
         {
             var component = candidates[i];
-            if (component is not T || !IsFound(component, includeInactive) || (found is not null && found.CreationOrder < component.CreationOrder))
-                continue;
-            found = component;
-            if (inCreationOrder)
-                break;
+            if (component is T && IsFound(component, includeInactive) && (found is null || component.CreationOrder < found.CreationOrder))
+            {
+                found = component;
+                if (inCreationOrder)
+                    break;
+            }
         }
         return found as T;
     }

@@ -23,9 +23,8 @@ public sealed class PhysicsWorld
     {
         Collider? nearest = null;
         var nearestDistance = float.PositiveInfinity;
-        for (var i = 0; i < _colliders.Count; i++)
+        foreach (var collider in _colliders.AsSpan())
         {
-            var collider = _colliders[i];
             if (collider.Object.Layer == Layer.IgnoreRaycast || !collider.Intersect(ray, out var distance))
                 continue;
             if (nearest is null || distance < nearestDistance || (distance == nearestDistance && collider.CreationOrder < nearest.CreationOrder))

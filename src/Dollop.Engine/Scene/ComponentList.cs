@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Dollop.Engine;
 
@@ -19,6 +20,9 @@ public sealed class ComponentList<T> : IReadOnlyList<T> where T : Component
     public T this[int index] => _items[index];
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
+
+    /// <summary>The components as a span for the hottest loops; valid until a component joins or leaves.</summary>
+    public ReadOnlySpan<T> AsSpan() => CollectionsMarshal.AsSpan(_items);
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 

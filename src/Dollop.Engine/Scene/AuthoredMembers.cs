@@ -8,8 +8,8 @@ namespace Dollop.Engine;
 /// Authored are: public instance fields that are not readonly, public properties with a public
 /// getter and setter, and any field or property marked <see cref="AuthoredAttribute"/>; minus those
 /// marked <see cref="NotAuthoredAttribute"/> and those holding delegates (documents cannot write one
-/// and a copy could not point it at the copy). A name declared twice goes to the most derived
-/// declaration, and to a field before a property, as it would in code.
+/// and a copy could not point it at the copy). Documents reach a name declared twice at its most
+/// derived declaration, a field before a property, as code would.
 /// </summary>
 /// <remarks>
 /// Kept once per type for the whole process: it is worked out from the type alone and never changes,
@@ -29,47 +29,48 @@ internal sealed class AuthoredMembers
     private AuthoredMembers(Type type)
     {
         Type = type;
+        IsPlainClass = CopyPlans.IsPlainClass(type);
         var levels = new List<Type>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             levels.Add(t);
-        // The most derived first, fields before properties, so TryAdd gives each name to the declaration code would see.
-        foreach (var level in levels)
-        {
-            foreach (var field in level.GetFields(Declared))
-            {
-                if (IsAuthored(field))
-                    _byName.TryAdd(field.Name, new AuthoredMember(field));
-            }
-        }
-        foreach (var level in levels)
-        {
-            foreach (var property in level.GetProperties(Declared))
-            {
-                if (IsAuthored(property))
-                    _byName.TryAdd(property.Name, new AuthoredMember(property));
-            }
-        }
-        // Copies go base first, in declaration order, so a derived setter sees its base's values already in place.
-        var inOrder = new List<AuthoredMember>(_byName.Count);
+        // Every authored field is copied, one hidden by a derived field of the same name included.
+        var fields = new List<AuthoredMember>();
         for (var i = levels.Count - 1; i >= 0; i--)
         {
-            foreach (var member in _byName.Values)
+            foreach (var field in levels[i].GetFields(Declared))
             {
-                if (member.Info.DeclaringType == levels[i] && member.Field is not null)
-                    inOrder.Add(member);
-            }
-            foreach (var member in _byName.Values)
-            {
-                if (member.Info.DeclaringType == levels[i] && member.Property is not null)
-                    inOrder.Add(member);
+                if (IsAuthored(field))
+                    fields.Add(new AuthoredMember(field));
             }
         }
-        Members = inOrder;
+        // A property is one per name, the most derived (an override is the property it overrides).
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var propertiesByLevel = new List<List<AuthoredMember>>();
+        foreach (var level in levels)
+        {
+            var declared = new List<AuthoredMember>();
+            foreach (var property in level.GetProperties(Declared))
+            {
+                if (!names.Contains(property.Name) && IsAuthored(property))
+                    declared.Add(new AuthoredMember(property));
+            }
+            names.UnionWith(declared.Select(static p => p.Name));
+            propertiesByLevel.Add(declared);
+        }
+        propertiesByLevel.Reverse();
+        var properties = propertiesByLevel.SelectMany(static level => level).ToList();
+        // Copies set fields first, then properties from the base down, so a setter finds what it reads already copied.
+        Members = [.. fields, .. properties];
+        foreach (var member in Enumerable.Reverse(fields).Concat(properties))
+            _byName.TryAdd(member.Name, member);
     }
 
     public static AuthoredMembers Of(Type type) => Known.GetOrAdd(type, static t => new AuthoredMembers(t));
 
     public Type Type { get; }
+
+    /// <summary>True for plain data: a class documents build member by member, which copies copy deeply.</summary>
+    public bool IsPlainClass { get; }
 
     /// <summary>Every authored member, in the order a copy copies them.</summary>
     public IReadOnlyList<AuthoredMember> Members { get; }
@@ -90,8 +91,11 @@ internal sealed class AuthoredMembers
             if (t.GetField(name, Declared) is { } field && !field.Name.Contains('<'))
                 return Reason(field, field.FieldType, field.IsPublic, field.IsInitOnly ? "readonly" : null);
             if (t.GetProperty(name, Declared) is { } property)
-                return Reason(property, property.PropertyType, property.GetMethod?.IsPublic == true && property.SetMethod?.IsPublic == true,
-                    property.SetMethod is null ? "without a setter" : null);
+            {
+                return property.SetMethod is null
+                    ? $"'{name}' is a property without a setter"
+                    : Reason(property, property.PropertyType, property.GetMethod?.IsPublic == true && property.SetMethod.IsPublic, null);
+            }
         }
         return null;
     }
@@ -114,7 +118,7 @@ internal sealed class AuthoredMembers
             return false; // compiler-made storage: its property speaks for it
         if (Marked(field, field.FieldType))
             return true;
-        return field.IsPublic && !field.IsInitOnly && Plain(field, field.FieldType);
+        return field.IsPublic && !field.IsInitOnly && NotOptedOut(field, field.FieldType);
     }
 
     private static bool IsAuthored(PropertyInfo property)
@@ -127,7 +131,7 @@ internal sealed class AuthoredMembers
                 throw new InvalidOperationException($"{property.DeclaringType!.Name}.{property.Name} is marked [Authored] but needs both a getter and a setter.");
             return true;
         }
-        return property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true } && Plain(property, property.PropertyType);
+        return property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true } && NotOptedOut(property, property.PropertyType);
     }
 
     private static bool Marked(MemberInfo member, Type type)
@@ -140,6 +144,6 @@ internal sealed class AuthoredMembers
     }
 
     // Public, so authored unless it opts out or holds a delegate.
-    private static bool Plain(MemberInfo member, Type type) =>
+    private static bool NotOptedOut(MemberInfo member, Type type) =>
         !typeof(Delegate).IsAssignableFrom(type) && !member.IsDefined(typeof(NotAuthoredAttribute), inherit: true);
 }

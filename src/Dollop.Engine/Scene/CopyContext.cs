@@ -95,7 +95,7 @@ internal sealed class CopyContext
         if (_copies.TryGetValue(value, out var known))
             return (T)known;
         var members = AuthoredMembers.Of(value.GetType());
-        if (!CopyPlans.IsPlainClass(members.Type))
+        if (!members.IsPlainClass)
             return value; // a subclass that is not plain data (an asset, say) is shared
         var copy = members.Create();
         _copies.Add(value, copy);

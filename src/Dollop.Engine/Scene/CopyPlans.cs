@@ -61,7 +61,7 @@ internal static class CopyPlans
         {
             return type.GetArrayRank() == 1
                 ? Call(context, nameof(CopyContext.CopyArray), [type.GetElementType()!], value)
-                : Expression.Condition(Expression.Equal(value, Expression.Constant(null)), value,
+                : Expression.Condition(Expression.ReferenceEqual(value, Expression.Constant(null)), value,
                     Expression.Convert(Expression.Call(value, typeof(Array).GetMethod(nameof(Array.Clone))!), type));
         }
         if (type.IsGenericType && Collection(type.GetGenericTypeDefinition()) is { } copyCollection)

@@ -1,13 +1,8 @@
 namespace Dollop.Engine.Tests;
 
-[Collection(HapticInstanceCollection.Name)]
-public sealed class HapticManagerTests : IDisposable
+public sealed class HapticManagerTests
 {
     private readonly TestWorld _world = new();
-
-    public HapticManagerTests() => HapticManager.ResetForTests();
-
-    public void Dispose() => HapticManager.ResetForTests();
 
     private NullHapticBackend Backend => (NullHapticBackend)_world.Runtime.Haptics;
 

@@ -157,9 +157,12 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// Makes this runtime <see cref="Current"/> for the calling flow until the scope is disposed. Every
-    /// engine call that runs component code enters its runtime; a front end or a test calling component
-    /// code directly enters it too. Entering the runtime already current costs a read and allocates nothing.
+    /// Makes this runtime <see cref="Current"/> for the calling flow until the scope is disposed. The
+    /// engine's calls that run component code enter their runtime themselves: a frame, adding, copying,
+    /// activating and enabling objects and components, starting a sequence, loading a scene, pause and
+    /// quit. Code that calls component code directly (a front end, a test) enters it too. Entering the
+    /// runtime already current allocates nothing, so a loop on a thread that did not make its runtime
+    /// enters it once around the loop rather than paying for the switch every frame.
     /// </summary>
     public RuntimeScope Enter()
     {

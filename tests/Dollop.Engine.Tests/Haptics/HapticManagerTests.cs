@@ -24,6 +24,19 @@ public sealed class HapticManagerTests
     }
 
     [Fact]
+    public void Each_runtime_keeps_its_own_first_manager_whichever_runtime_is_current()
+    {
+        var first = Manager("first");
+        var other = new TestWorld();
+        var otherFirst = other.Create("haptics").AddComponent<HapticManager>();
+        Manager("later");
+
+        Assert.Same(otherFirst, HapticManager.Instance);
+        using (_world.Runtime.Enter())
+            Assert.Same(first, HapticManager.Instance);
+    }
+
+    [Fact]
     public void A_manager_becomes_the_instance_when_it_wakes_so_one_on_a_hidden_object_waits_its_turn()
     {
         var hidden = _world.Create("hidden");

@@ -59,7 +59,11 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Attaches the object under a parent (null: the scene root), keeping its world placement by default.</summary>
+    /// <summary>
+    /// Attaches the object under a parent (null: the scene root), keeping its world matrix by default.
+    /// Where that would need a skew (a turned child under a non-uniformly scaled parent), the world
+    /// position and rotation are kept exactly and each axis keeps its world length.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldTransform = true)
     {
         if (parent is not null && Runtime is not null && parent.Runtime != Runtime)

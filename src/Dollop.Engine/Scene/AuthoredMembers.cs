@@ -90,7 +90,8 @@ internal sealed class AuthoredMembers
         {
             if (t.GetField(name, Declared) is { } field && !field.Name.Contains('<'))
                 return Reason(field, field.FieldType, field.IsPublic, field.IsInitOnly ? "readonly" : null);
-            if (t.GetProperty(name, Declared) is { } property)
+            // By a search rather than GetProperty, which throws where indexers share the name.
+            if (Array.Find(t.GetProperties(Declared), p => p.Name == name) is { } property)
             {
                 return property.SetMethod is null
                     ? $"'{name}' is a property without a setter"

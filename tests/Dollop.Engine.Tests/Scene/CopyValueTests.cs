@@ -53,10 +53,13 @@ public class CopyValueTests
         public object? Anything;
         public Sprite? Icon;
         public MethodBindingList OnSold = new();
+        public MethodBinding? OnCounted;
 
         public int Sold { get; private set; }
 
         public void Sell() => Sold++;
+
+        public void Add(int count) => Sold += count;
     }
 
     private (Stock Template, Stock Copy) CopyStock(Action<Stock> fill)
@@ -153,11 +156,14 @@ public class CopyValueTests
         var (template, copy) = CopyStock(s =>
         {
             s.OnSold.Add(new MethodBinding(s, nameof(Stock.Sell)));
+            s.OnSold.Add(new MethodBinding(s, nameof(Stock.Add), 3));
             s.OnSold.Add(new MethodBinding(outsideStock, nameof(Stock.Sell)));
+            s.OnCounted = new MethodBinding(s, nameof(Stock.Add)); // fed by the caller's value
         });
 
         Assert.NotSame(template.OnSold, copy.OnSold);
         copy.OnSold.Invoke();
-        Assert.Equal((1, 0, 1), (copy.Sold, template.Sold, outsideStock.Sold));
+        copy.OnCounted!.Invoke(5);
+        Assert.Equal((9, 0, 1), (copy.Sold, template.Sold, outsideStock.Sold));
     }
 }

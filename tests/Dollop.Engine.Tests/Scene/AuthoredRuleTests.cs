@@ -12,6 +12,10 @@ public class AuthoredRuleTests
         [Authored]
         private float _heat = 1f;
 
+        // Only documents set it, so it can stay readonly in code.
+        [Authored]
+        private readonly float _limit = 1f;
+
         private float _scratch = 3f;
 
         [NotAuthored]
@@ -27,6 +31,8 @@ public class AuthoredRuleTests
         public int Stage { get; private set; }
 
         public float Heat => _heat;
+
+        public float Limit => _limit;
 
         public float Scratch => _scratch;
 
@@ -67,6 +73,17 @@ public class AuthoredRuleTests
 
         var recipe = roots[0].GetComponent<AuthoredRecipe>()!;
         Assert.Equal((4f, 60f, 0.25f, false), (recipe.speed, recipe.Heat, recipe.Ratio, recipe.Enabled));
+    }
+
+    [Fact]
+    public void A_marked_readonly_field_is_set_by_documents_and_copied()
+    {
+        var roots = _world.Runtime.Documents.LoadSceneFromText(
+            """{ "objects": [ { "components": [ { "type": "AuthoredRecipe", "_limit": 7 } ] } ] }""", "scenes/recipe.json");
+
+        var copy = _world.Scene.Instantiate(roots[0]).GetComponent<AuthoredRecipe>()!;
+
+        Assert.Equal(7f, copy.Limit);
     }
 
     [Theory]

@@ -96,7 +96,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
         component.Attach(this);
         _components.Add(component);
-        Runtime?.Lifecycle.Register(component, activateNow: true);
+        if (Runtime is { } runtime)
+        {
+            using var entered = runtime.Enter();
+            runtime.Lifecycle.Register(component, activateNow: true);
+        }
         return component;
     }
 
@@ -186,8 +190,11 @@ public sealed class SceneObject
     {
         var changed = new List<SceneObject>();
         CollectHierarchyChanges(Parent?.ActiveInHierarchy ?? true, changed);
-        if (changed.Count > 0 && Runtime is not null)
-            Runtime.Lifecycle.ActiveInHierarchyChanged(changed);
+        if (changed.Count > 0 && Runtime is { } runtime)
+        {
+            using var entered = runtime.Enter();
+            runtime.Lifecycle.ActiveInHierarchyChanged(changed);
+        }
     }
 
     private void CollectHierarchyChanges(bool parentActive, List<SceneObject> changed)

@@ -7,7 +7,7 @@ namespace Dollop.Desktop.Bench;
 /// <summary>
 /// A plain UI for the self-check, one layout unit to the pixel on a 540x960 screen: a button with a
 /// label, a half-filled bar, a sprite, a quarter pie with a dark square drawn over it afterwards, and
-/// a line of text on its own.
+/// a line of text on its own; on request a field of tiny tiles below them and a dark one drawn last.
 /// </summary>
 internal sealed class UiCheckScene : IDisposable
 {
@@ -17,13 +17,14 @@ internal sealed class UiCheckScene : IDisposable
     public static readonly Rect PieRect = new(40, 300, 120, 120);
     public static readonly Rect CoverRect = new(110, 310, 20, 20);
     public static readonly Rect TextRect = new(40, 500, 460, 60);
+    public static readonly Rect LastTileRect = new(400, 300, 10, 10);
 
     public static readonly Color BodyColor = Color.FromHex("#D03C3C");
     public static readonly Color BarColor = Color.FromHex("#3C64D0");
     public static readonly Color PieColor = Color.FromHex("#30A050");
     public static readonly Color CoverColor = Color.FromHex("#202020");
 
-    public UiCheckScene(int width, int height)
+    public UiCheckScene(int width, int height, int extraTiles = 0)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = 1 });
         Runtime.Screen.Resize(width, height);
@@ -54,6 +55,11 @@ internal sealed class UiCheckScene : IDisposable
         line.Text = "Shop: 1,250 coins";
         line.FontSize = 32f;
         line.Color = Color.FromHex("#503020");
+
+        for (var i = 0; i < extraTiles; i++)
+            AddImage(canvasObject, "tile", new Rect(i % 270 * 2, 600 + i / 270 * 2, 1, 1), PieColor, 0f);
+        if (extraTiles > 0)
+            AddImage(canvasObject, "last tile", LastTileRect, CoverColor, 0f);
         Runtime.Step(1f / 60f);
     }
 

@@ -40,29 +40,33 @@ internal static class UiFrameBench
         using var bare = new BareUiDrawer(scene.Runtime);
         var oursTimes = new FrameSamples("ours", frames);
         var bareTimes = new FrameSamples("bare", frames);
+        var oursCalls = new FrameSamples("ours, CPU until the calls return", frames);
+        var bareCalls = new FrameSamples("bare, CPU until the calls return", frames);
         Action drawOurs = () => ours.Draw(viewport);
         Action drawBare = () => bare.Draw(viewport);
-        RunFrames(WarmUpFrames, scene, drawOurs, null);
-        RunFrames(WarmUpFrames, scene, drawBare, null);
+        RunFrames(WarmUpFrames, scene, drawOurs, null, null);
+        RunFrames(WarmUpFrames, scene, drawBare, null, null);
 
         long allocated = 0;
         for (var done = 0; done < frames; done += Block)
         {
             var block = Math.Min(Block, frames - done);
-            allocated += RunFrames(block, scene, drawOurs, oursTimes);
-            RunFrames(block, scene, drawBare, bareTimes);
+            allocated += RunFrames(block, scene, drawOurs, oursTimes, oursCalls);
+            RunFrames(block, scene, drawBare, bareTimes, bareCalls);
         }
         var perFrame = (double)allocated / frames;
-        Console.WriteLine($"{count} buttons ({count * 2} graphics):");
+        Console.WriteLine($"{count} buttons ({count * 2} graphics), ours in {ours.LastDrawCalls} draw call(s):");
         Console.WriteLine($"  {oursTimes}");
         Console.WriteLine($"  {bareTimes}");
+        Console.WriteLine($"  {oursCalls}");
+        Console.WriteLine($"  {bareCalls}");
         Console.WriteLine($"  ratio ours/bare: median {oursTimes.Median / bareTimes.Median:0.00}x, p99 {oursTimes.P99 / bareTimes.P99:0.00}x (limit {RatioLimit}x); ours allocates {perFrame:0.0} bytes a frame");
         return $"{count,7} | {oursTimes.Median,6:0.000} / {oursTimes.P99,6:0.000} | {bareTimes.Median,6:0.000} / {bareTimes.P99,6:0.000} | {oursTimes.Median / bareTimes.Median,5:0.00} / {oursTimes.P99 / bareTimes.P99,5:0.00} | {perFrame:0.0}";
     }
 
     /// <summary>Draws the frames and returns the managed bytes the draws allocated.</summary>
     /// <remarks>The step is untimed: it runs the same for both, and only drawing is compared.</remarks>
-    private static long RunFrames(int count, UiBenchScene scene, Action draw, FrameSamples? samples)
+    private static long RunFrames(int count, UiBenchScene scene, Action draw, FrameSamples? samples, FrameSamples? calls)
     {
         long allocated = 0;
         for (var i = 0; i < count; i++)
@@ -75,11 +79,13 @@ internal static class UiFrameBench
             var start = Stopwatch.GetTimestamp();
             draw();
             Rlgl.DrawRenderBatchActive();
+            var submitted = Stopwatch.GetTimestamp();
             Gl.Finish();
             var end = Stopwatch.GetTimestamp();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.EndDrawing();
             samples?.Add(start, end);
+            calls?.Add(start, submitted);
         }
         return allocated;
     }

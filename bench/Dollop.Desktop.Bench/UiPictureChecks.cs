@@ -76,10 +76,19 @@ internal static class UiPictureChecks
 
     private static void BatchChecks(CheckLog log, GameViewport viewport)
     {
-        using var scene = new UiBenchScene(200, viewport.Width, viewport.Height);
-        using var ui = new UiRenderer(scene.Runtime, scene.Runtime.Options.ContentFolder);
-        Capture(() => ui.Draw(viewport)).Dispose();
-        log.Expect($"ui: 200 buttons with labels in one font draw in one call ({ui.LastDrawCalls})", ui.LastDrawCalls == 1);
+        using (var scene = new UiBenchScene(200, viewport.Width, viewport.Height))
+        using (var ui = new UiRenderer(scene.Runtime, scene.Runtime.Options.ContentFolder))
+        {
+            Capture(() => ui.Draw(viewport)).Dispose();
+            log.Expect($"ui: 200 buttons with labels in one font draw in one call ({ui.LastDrawCalls})", ui.LastDrawCalls == 1);
+        }
+
+        // More quads than 16-bit indices reach: the batch is drawn when full and started over.
+        using var crowd = new UiCheckScene(viewport.Width, viewport.Height, extraTiles: UiGeometry.MaxQuads);
+        using var crowdUi = new UiRenderer(crowd.Runtime, crowd.Runtime.Options.ContentFolder);
+        using var shot = Capture(() => crowdUi.Draw(viewport));
+        Expect(log, $"a frame of more quads than one batch holds draws them all, last on top ({crowdUi.LastDrawCalls} calls)", shot,
+            UiCheckScene.LastTileRect.X + 5f, UiCheckScene.LastTileRect.Y + 5f, c => Near(c, new RlColor(32, 32, 32, 255), 4));
     }
 
     private static Shot Capture(Action draw)

@@ -40,11 +40,11 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void Draw(GameViewport viewport)
     {
+        _batch.Begin();
         var items = _drawList.Build();
         if (items.IsEmpty)
             return;
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        _batch.Begin();
         foreach (ref readonly var item in items)
         {
             var rect = item.ScreenRect with { X = item.ScreenRect.X + viewport.X, Y = item.ScreenRect.Y + viewport.Y };

@@ -76,6 +76,8 @@ internal sealed unsafe class FontFace : IDisposable
     /// </summary>
     public void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RlColor color)
     {
+        if (_advances.Length == 0)
+            return;
         var scale = pixelSize / Font.BaseSize;
         var padding = Font.GlyphPadding * scale;
         var offsetX = 0f;
@@ -84,8 +86,6 @@ internal sealed unsafe class FontFace : IDisposable
         {
             Rune.DecodeFromUtf16(rest, out var rune, out var used);
             rest = rest[used..];
-            if (_advances.Length == 0)
-                continue;
             var index = GlyphOf(rune.Value);
             if (rune.Value is not (' ' or '\t'))
             {

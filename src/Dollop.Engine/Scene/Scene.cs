@@ -51,6 +51,7 @@ public sealed class Scene
         if (root.Parent is { } parent && parent.Runtime != _runtime)
             throw new InvalidOperationException($"'{root.Name}' sits under '{parent.Name}', which is not in this scene.");
 
+        using var entered = _runtime.Enter();
         var subtree = root.SelfAndDescendants().ToList();
         foreach (var obj in subtree)
         {

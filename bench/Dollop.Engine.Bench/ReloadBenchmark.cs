@@ -26,8 +26,13 @@ public class ReloadBenchmark
     [GlobalCleanup]
     public void Cleanup() => _runtime.Dispose();
 
+    /// <summary>The reload, then the first frame of the new scene, whose sequences take their first step.</summary>
     [Benchmark]
-    public void Reload() => _runtime.Scenes.Reload();
+    public void ReloadAndStep()
+    {
+        _runtime.Scenes.Reload();
+        _runtime.Step(Worlds.Frame);
+    }
 
     private SceneObject[] Build(Runtime runtime)
     {

@@ -205,6 +205,29 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>
+    /// Lets the children whose objects were destroyed go, in one pass however many leave at once;
+    /// each keeps its local placement as a root, as a destroyed object is never drawn again.
+    /// </summary>
+    internal void DropDestroyedChildren()
+    {
+        var kept = 0;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Object.IsRetired)
+            {
+                child.Parent = null;
+                child.MarkDirty();
+            }
+            else
+            {
+                _children[kept++] = child;
+            }
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+    }
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 

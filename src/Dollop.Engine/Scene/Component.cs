@@ -67,6 +67,10 @@ public abstract class Component
     /// <summary>Position in creation order; per-frame calls follow it.</summary>
     internal long CreationOrder;
 
+    // Where the lifecycle's lists hold this component, so it leaves them without a search.
+    internal int AllSlot;
+    internal int PerFrameSlot;
+
     /// <summary>The first of the sequences this component owns, linked through their runners, so stopping them needs no search.</summary>
     internal SequenceRunner? FirstSequence;
 

@@ -123,7 +123,7 @@ internal sealed class DestroyQueue
             RetireComponent(components[i]);
         obj.IsRetired = true;
         if (obj.Runtime is not null)
-            _objects.CountRemoved();
+            _objects.Remove(obj);
         // Children of one parent often go together: the parent lets them all go in one pass.
         if (obj.Parent is { IsDestroyed: false } parent)
             _losingChildren.Add(parent.Transform);

@@ -8,18 +8,27 @@ namespace Dollop.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    // Retired components stay in these as tombstones until enough have gathered, so a destroy costs
-    // the same whatever the size of the scene and creation order never has to be restored.
-    private readonly TombstoneList<Component> _all = new(static c => c.IsRetired);
-    private readonly TombstoneList<Component> _perFrame = new(static c => c.IsRetired);
+    // A retired component leaves these in constant time, so a destroy costs the same whatever the
+    // size of the scene, and creation order never has to be restored.
+    private readonly TombstoneList<Component> _all;
+    private readonly TombstoneList<Component> _perFrame;
     private readonly List<Component> _startQueue = new();
     private readonly Dictionary<Type, bool> _overridesUpdate = new();
     private readonly Action<Component, Exception> _report;
     private long _nextOrder;
 
-    public Lifecycle(Action<Component, Exception> report) => _report = report;
+    public Lifecycle(Action<Component, Exception> report)
+    {
+        _report = report;
+        var tombstone = new Tombstone();
+        _all = new(tombstone, static c => c.AllSlot, static (c, slot) => c.AllSlot = slot);
+        _perFrame = new(tombstone, static c => c.PerFrameSlot, static (c, slot) => c.PerFrameSlot = slot);
+    }
 
-    /// <summary>Every registered component in creation order, retired ones included until the next compaction.</summary>
+    /// <summary>
+    /// Every registered component in creation order; slots of retired ones hold a stand-in that is
+    /// destroyed, never awoke and comes last in creation order, until the next compaction.
+    /// </summary>
     public IReadOnlyList<Component> All => _all.WithRemoved;
 
     public void Register(Component component, bool activateNow)
@@ -136,9 +145,9 @@ internal sealed class Lifecycle
         if ((component.State & LifecycleState.Awoken) != 0)
             Call(component, static c => c.OnDestroy());
         component.State |= LifecycleState.Retired;
-        _all.CountRemoved();
+        _all.Remove(component);
         if ((component.State & LifecycleState.PerFrame) != 0)
-            _perFrame.CountRemoved();
+            _perFrame.Remove(component);
     }
 
     /// <summary>Lets retired components leave the lists once enough of them have gathered.</summary>
@@ -191,5 +200,16 @@ internal sealed class Lifecycle
             _overridesUpdate[type] = overrides;
         }
         return overrides;
+    }
+
+    /// <summary>What fills a retired component's slot: destroyed, never awoken, attached to nothing.</summary>
+    private sealed class Tombstone : Component
+    {
+        public Tombstone()
+        {
+            IsDestroyed = true;
+            State = LifecycleState.Retired;
+            CreationOrder = long.MaxValue;
+        }
     }
 }

@@ -10,7 +10,8 @@ public sealed class Scene
 {
     private readonly Runtime _runtime;
     private readonly SubtreeCloner _cloner = new();
-    private readonly TombstoneList<SceneObject> _objects = new(static o => o.IsRetired);
+    private readonly TombstoneList<SceneObject> _objects =
+        new(new SceneObject("(destroyed)") { IsDestroyed = true, IsRetired = true }, static o => o.SceneSlot, static (o, slot) => o.SceneSlot = slot);
     private readonly DestroyQueue _destroys;
 
     internal Scene(Runtime runtime)
@@ -92,10 +93,10 @@ public sealed class Scene
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return;
-        // Components an awake adds wake by themselves; components are never removed before the end of the frame.
+        // Components an awake adds wake by themselves, so only those here now are walked.
         var components = obj.Components;
         var count = components.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < components.Count; i++)
             _runtime.Lifecycle.Activate(components[i]);
     }
 
@@ -221,7 +222,7 @@ public sealed class Scene
     {
         foreach (var obj in _objects.WithRemoved)
         {
-            if (obj.Parent is null && !obj.IsKeptAcrossReloads)
+            if (!obj.IsDestroyed && obj.Parent is null && !obj.IsKeptAcrossReloads)
                 _destroys.Ask(obj);
         }
         _destroys.CarryOut();

@@ -48,6 +48,9 @@ public sealed class SceneObject
     /// <summary>True once the destroy has been carried out and the object has left the scene.</summary>
     internal bool IsRetired { get; set; }
 
+    /// <summary>Where the scene's list holds this object, so it leaves without a search.</summary>
+    internal int SceneSlot { get; set; }
+
     /// <summary>True when the object survives scene reloads.</summary>
     public bool IsKeptAcrossReloads { get; internal set; }
 

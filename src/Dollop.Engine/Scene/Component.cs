@@ -40,7 +40,11 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            Object.Runtime?.Lifecycle.EnabledChanged(this);
+            if (Object.Runtime is { } runtime)
+            {
+                using var entered = runtime.Enter();
+                runtime.Lifecycle.EnabledChanged(this);
+            }
         }
     }
 
@@ -91,10 +95,14 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait before this returns.</summary>
-    public SequenceHandle StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator routine)
+    {
+        using var entered = Runtime.Enter();
+        return Runtime.Sequences.Start(this, routine);
+    }
 
     /// <summary>Starts a sequence that yields only <see cref="Wait"/>s, which it reads without boxing them.</summary>
-    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => Runtime.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => StartSequence((IEnumerator)routine);
 
     /// <summary>Stops a sequence started before; a finished or unknown handle is ignored.</summary>
     public void StopSequence(SequenceHandle handle) => handle.Stop();

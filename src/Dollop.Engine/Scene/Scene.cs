@@ -54,6 +54,7 @@ public sealed class Scene
     /// <summary>Brings several detached roots in as one: all of them are registered before the first awake.</summary>
     internal void AddAll(IReadOnlyList<SceneObject> roots)
     {
+        using var entered = _runtime.Enter();
         var joining = new List<SceneObject>();
         foreach (var root in roots)
             Join(root, joining);

@@ -6,13 +6,15 @@ namespace Dollop.Engine;
 /// One running game world. <see cref="Step"/> runs a frame: the clock advances; components that
 /// became active get their start; pointer presses and releases are dispatched; every active,
 /// enabled component gets its per-frame call in creation order; due scheduled calls run, then
-/// due timed sequences; finally destroys are carried out and a requested scene load happens.
+/// due timed sequences, then the callbacks other threads handed to <see cref="MainThread"/>;
+/// finally the destroys asked for are carried out and a requested scene load happens.
 /// A runtime holds all of its state itself, so two can run side by side; the game's class-wide
 /// fields (<see cref="ClassWide{T}"/>) belong to the runtime that is <see cref="Current"/>.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
     private readonly FileLogSink? _fileLog;
+    private Action<Exception>? _reportCallbackException;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -135,6 +137,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Number of timed sequences still running.</summary>
     public int RunningSequenceCount => Sequences.RunningCount;
 
+    /// <summary>Where other threads hand callbacks to the main thread; they run after the frame's timed sequences.</summary>
+    public MainThreadCallbacks MainThread { get; } = new();
+
     /// <summary>Runs one frame that advances the clock by <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)
     {
@@ -150,6 +155,7 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunUpdates();
             Invocations.RunDue();
             Sequences.Step();
+            MainThread.RunPending(_reportCallbackException ??= ReportCallbackException);
             Scene.ProcessDestroys();
         }
         finally
@@ -190,10 +196,14 @@ public sealed class Runtime : IDisposable
         _fileLog.Dispose();
     }
 
-    private void ReportComponentException(Component component, Exception exception)
+    private void ReportComponentException(Component component, Exception exception) => Report(component.ToString(), exception);
+
+    private void ReportCallbackException(Exception exception) => Report("Main-thread callback", exception);
+
+    private void Report(string source, Exception exception)
     {
         if (Options.RethrowComponentExceptions)
             ExceptionDispatchInfo.Throw(exception);
-        Log.Error($"{component}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+        Log.Error($"{source}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
     }
 }

@@ -75,8 +75,8 @@ public sealed class SceneManager
         var roots = scene.CreateRoots(_runtime);
         _runtime.Scene.DestroyAllButKept();
         ActiveScene = scene;
-        foreach (var root in roots)
-            _runtime.Scene.Add(root);
+        // Every root joins before the first awake, so an awake finds the whole scene.
+        _runtime.Scene.AddAll(roots);
         LoadCount++;
     }
 }

@@ -220,6 +220,29 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>
+    /// Lets the children whose objects were destroyed go, in one pass however many leave at once;
+    /// each keeps its local placement as a root, as a destroyed object is never drawn again.
+    /// </summary>
+    internal void DropDestroyedChildren()
+    {
+        var kept = 0;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Object.IsRetired)
+            {
+                child.Parent = null;
+                child.MarkDirty();
+            }
+            else
+            {
+                _children[kept++] = child;
+            }
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+    }
+
     // A dirty transform always has dirty descendants, so the walk can stop where the flag is already set.
     private void MarkDirty()
     {

@@ -119,11 +119,11 @@ public class LoadErrorTests
         var log = new CapturingLogSink();
         var runtime = DocumentFixtures.NewRuntime(log);
 
-        var error = Assert.Throws<SceneLoadException>(() =>
+        var error = Assert.Throws<ContentException>(() =>
             runtime.Scenes.Load(SceneSource.FromCode("broken", r => r.Documents.LoadSceneFromText(json, Scene))));
         runtime.Step(1f / 60f);
 
-        Assert.Equal((file, path), (error.File, error.JsonPath));
+        Assert.Equal((file, path), (error.File, error.Path));
         Assert.Contains(problem, error.Problem);
         Assert.Empty(runtime.Scene.Objects);
         Assert.Empty(log.Messages);

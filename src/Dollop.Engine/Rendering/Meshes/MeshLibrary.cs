@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Dollop.Engine;
 
 /// <summary>
@@ -56,28 +54,19 @@ public sealed class MeshLibrary
 
     private Mesh? Read(string name, string file)
     {
-        if (!File.Exists(file))
+        if (!RegularFile.Exists(file))
         {
             _log.Error($"Mesh '{name}' has no definition: '{file}' does not exist.");
             return null;
         }
         try
         {
-            using var stream = File.OpenRead(file);
-            using var document = JsonDocument.Parse(stream, ContentJson.DocumentOptions);
-            return MeshDefinitionReader.Read(document.RootElement, name);
+            using var document = ContentJson.Read(file, $"meshes/{name}.json");
+            return MeshDefinitionReader.Read(document, name);
         }
-        catch (JsonException ex)
-        {
-            _log.Error($"Mesh '{name}' ('{file}') is not valid JSON: {ex.Message}");
-        }
-        catch (MeshDefinitionException ex)
+        catch (ContentException ex)
         {
             _log.Error($"Mesh '{name}' ('{file}') could not be built: {ex.Message}.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Mesh '{name}' ('{file}') could not be opened: {ex.Message}");
         }
         return null;
     }

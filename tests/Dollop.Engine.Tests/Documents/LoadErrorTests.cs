@@ -38,6 +38,11 @@ public class LoadErrorTests
             Scene, "$.objects[1].components[0].speed", "duplicate key 'speed'"
         },
         {
+            // The same key spelt with an escape is still the same key.
+            $$"""{ "objects": [ {{Probe}}, { "components": [ { "type": "Mover", "speed": 1, "sp\u0065ed": 2 } ] } ] }""",
+            Scene, "$.objects[1].components[0].speed", "duplicate key 'speed'"
+        },
+        {
             $$"""{ "objects": [ {{Probe}}, { "components": [ { "type": "Foo" } ] } ] }""",
             Scene, "$.objects[1].components[0].type", "unknown component type 'Foo'"
         },

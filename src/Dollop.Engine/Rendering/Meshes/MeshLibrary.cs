@@ -61,13 +61,19 @@ public sealed class MeshLibrary
         }
         try
         {
-            using var document = ContentJson.Read(file, $"meshes/{name}.json");
-            return MeshDefinitionReader.Read(document, name);
+            return ReadDefinition(file, name);
         }
         catch (ContentException ex)
         {
             _log.Error($"Mesh '{name}' ('{file}') could not be built: {ex.Message}.");
         }
         return null;
+    }
+
+    /// <summary>Builds the mesh a definition file describes; a bad one throws <see cref="ContentException"/> naming "meshes/&lt;name&gt;.json".</summary>
+    internal static Mesh ReadDefinition(string fullPath, string name)
+    {
+        using var document = ContentJson.Read(fullPath, $"meshes/{name}.json");
+        return MeshDefinitionReader.Read(document, name);
     }
 }

@@ -18,7 +18,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
 
     public IReadOnlyList<SceneObject> BuildScene(SceneDocument document)
     {
-        var scope = new IdScope(names);
+        var scope = new IdScope(names, document.ObjectsAt.Source);
         var roots = new List<SceneObject>(document.Objects.GetArrayLength());
         foreach (var node in document.Objects.EnumerateArray())
             roots.Add(BuildNode(node, document.ObjectsAt.At(node), null, scope));
@@ -43,7 +43,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
     {
         // Field bindings run in the order they were queued: a prefab's own values first, then each instance's overrides.
         foreach (var binding in _bindings)
-            binding.Bind(values, names);
+            binding.Bind(values);
         _bindings.Clear();
     }
 
@@ -59,10 +59,10 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
 
     private SceneObject BuildObject(JsonElement node, JsonLocation at, IdScope scope)
     {
-        var id = ReadId(node, at);
+        var id = ReadId(node, at, out var idValue);
         var obj = new SceneObject(id ?? "Object");
         if (id is not null)
-            scope.Add(id, obj, null, at.Key("id"));
+            scope.Add(id, obj, null, idValue);
         foreach (var property in node.EnumerateObject())
         {
             var where = at.At(property.Value);
@@ -85,8 +85,8 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
     {
         var prefabAt = at.At(prefab);
         var (root, instance) = Instantiate(names.Of(JsonShapes.String(prefab, prefabAt, "a prefab name")), prefabAt);
-        if (ReadId(node, at) is { } id)
-            scope.Add(id, root, instance, at.Key("id"));
+        if (ReadId(node, at, out var idValue) is { } id)
+            scope.Add(id, root, instance, idValue);
         foreach (var property in node.EnumerateObject())
         {
             var where = at.At(property.Value);
@@ -108,7 +108,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         if (document.Objects.GetArrayLength() != 1)
             throw document.ObjectsAt.Error($"a prefab has exactly one root object, found {document.Objects.GetArrayLength()}");
         _prefabChain.Add(name);
-        var scope = new IdScope(names);
+        var scope = new IdScope(names, document.ObjectsAt.Source);
         var root = document.Objects[0];
         var obj = BuildNode(root, document.ObjectsAt.At(root), null, scope);
         _prefabChain.RemoveAt(_prefabChain.Count - 1);
@@ -140,7 +140,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
                 throw where.Error("a component needs a \"type\"");
             var typeAt = where.At(type);
             var component = Create(obj, types.Resolve(names.Of(JsonShapes.String(type, typeAt, "a component type name")), typeAt), where);
-            _bindings.Add(PendingBinding.Fields(component, entry, scope, where));
+            _bindings.Add(PendingBinding.Fields(component, entry, scope));
         }
     }
 
@@ -152,7 +152,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
             var where = at.At(entry.Value);
             var target = OverrideTarget.Parse(entry.Name, root, instance, where);
             if (target.Component is { } component)
-                _bindings.Add(PendingBinding.Member(component, target.Member, entry.Value, outer, where));
+                _bindings.Add(PendingBinding.Member(component, target.Member, entry.Value, outer));
             else
                 ObjectProperties.Apply(target.Object, target.Member, entry.Value, where);
         }
@@ -174,9 +174,9 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         }
     }
 
-    private static string? ReadId(JsonElement node, JsonLocation at)
+    private static string? ReadId(JsonElement node, JsonLocation at, out JsonElement value)
     {
-        if (!node.TryGetProperty("id"u8, out var value))
+        if (!node.TryGetProperty("id"u8, out value))
             return null;
         var id = JsonShapes.String(value, at.At(value), "an id string");
         IdScope.CheckId(id, at.At(value));

@@ -1,10 +1,13 @@
 using System.Buffers;
 
+using System.Text.Json;
+
 namespace Dollop.Engine;
 
 /// <summary>
 /// The ids of one document, or of one prefab instance: a prefab's ids live in a scope of their
 /// own per instance, reached from outside through the instance's id (<c>#level3/bottle</c>).
+/// Values read in a scope are written in its document, so a place in it is that file and an element.
 /// </summary>
 internal sealed class IdScope
 {
@@ -14,14 +17,21 @@ internal sealed class IdScope
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry>.AlternateLookup<ReadOnlySpan<char>> _byText;
 
-    public IdScope(NamePool names)
+    public IdScope(NamePool names, JsonSource source)
     {
         Names = names;
+        Source = source;
         _byText = _entries.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>The names of the load this scope belongs to, for the component names references end in.</summary>
     public NamePool Names { get; }
+
+    /// <summary>The document the scope's ids, and the values read in it, are written in.</summary>
+    public JsonSource Source { get; }
+
+    /// <summary>The place of an element of the scope's document.</summary>
+    public JsonLocation At(JsonElement element) => new(Source, element);
 
     /// <summary>Ids are plain words so that set paths (<c>#cap/Type.field</c>) read unambiguously.</summary>
     public static void CheckId(string id, JsonLocation at)
@@ -30,11 +40,11 @@ internal sealed class IdScope
             throw at.Error($"bad id '{id}': an id is letters, digits, '_' and '-'");
     }
 
-    /// <summary>Registers an id; <paramref name="instance"/> is the scope inside the object when it is a prefab instance.</summary>
-    public void Add(string id, SceneObject obj, IdScope? instance, JsonLocation at)
+    /// <summary>Registers an id given by <paramref name="idValue"/>; <paramref name="instance"/> is the scope inside the object when it is a prefab instance.</summary>
+    public void Add(string id, SceneObject obj, IdScope? instance, JsonElement idValue)
     {
-        if (!_entries.TryAdd(id, new Entry(obj, instance, at)))
-            throw at.Error($"duplicate id '{id}' (first at {_entries[id].DefinedAt.Path})");
+        if (!_entries.TryAdd(id, new Entry(obj, instance, idValue)))
+            throw At(idValue).Error($"duplicate id '{id}' (first at {At(_entries[id].IdValue).Path})");
     }
 
     /// <summary>Walks a reference without its '#': ids through nested instances, then an optional component type name.</summary>
@@ -72,5 +82,6 @@ internal sealed class IdScope
         return new ResolvedReference(entry.Object, null);
     }
 
-    private readonly record struct Entry(SceneObject Object, IdScope? Instance, JsonLocation DefinedAt);
+    // Kept small: a level has an entry for every object with an id.
+    private readonly record struct Entry(SceneObject Object, IdScope? Instance, JsonElement IdValue);
 }

@@ -22,6 +22,9 @@ internal readonly struct JsonLocation
 
     public string File => _source.File;
 
+    /// <summary>The file and its parsed JSON, shared by every place in it.</summary>
+    public JsonSource Source => _source;
+
     /// <summary>The JSON path, worked out from the file's root; call it only to report something.</summary>
     public string Path => (_element.ValueKind == JsonValueKind.Undefined ? ContentException.WholeFile : JsonPaths.Of(_source.Root, _element)) + _missing;
 

@@ -12,9 +12,7 @@ public sealed class Resources
     private readonly Log _log;
     private readonly ValueBinder _values;
     private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
-
-    // Settings are not in a scene, so there are no objects for a reference to name.
-    private readonly IdScope _noIds = new(new NamePool());
+    private readonly NamePool _names = new();
 
     /// <summary>Settings assets of a content folder; asset names in them (meshes, sounds) are found through <paramref name="assets"/>.</summary>
     public Resources(string contentFolder, Log log, AssetCatalog? assets = null)
@@ -71,7 +69,10 @@ public sealed class Resources
     {
         using var document = ContentJson.Read(fullPath, file);
         var what = $"settings asset {TypeNames.Of(typeof(T))}";
-        return _values.Read(document.RootElement, typeof(T), what, _noIds, document.Root) as T
+
+        // Settings are not in a scene: the scope holds no ids, so a reference names nothing.
+        var noIds = new IdScope(_names, document.Root.Source);
+        return _values.Read(document.RootElement, typeof(T), what, noIds, document.Root) as T
             ?? throw JsonShapes.Expected("an object", what, document.RootElement, document.Root);
     }
 }

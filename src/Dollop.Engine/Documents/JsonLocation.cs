@@ -47,4 +47,10 @@ internal readonly struct JsonLocation
 }
 
 /// <summary>A content file's name and the root of its parsed JSON, shared by every location in it.</summary>
-internal sealed record JsonSource(string File, JsonElement Root);
+internal sealed class JsonSource(string file, JsonElement root)
+{
+    public string File { get; } = file;
+
+    /// <summary>The parsed root; undefined for a file that has none to point into.</summary>
+    public JsonElement Root { get; } = root;
+}

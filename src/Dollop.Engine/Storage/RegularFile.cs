@@ -9,7 +9,7 @@ namespace Dollop.Engine;
 internal static class RegularFile
 {
     /// <summary>True when anything at all is at the path, a folder or a broken link included.</summary>
-    public static bool Exists(string path) => (int)new FileInfo(path).Attributes != -1;
+    public static bool Exists(string path) => !IsMissing(new FileInfo(path));
 
     /// <summary>
     /// The whole file in a buffer rented from the shared pool (the caller returns it), when the path (or the final
@@ -23,13 +23,13 @@ internal static class RegularFile
     public static ArraySegment<byte> Read(string path, int maxBytes)
     {
         var entry = new FileInfo(path);
-        if ((int)entry.Attributes == -1)
+        if (IsMissing(entry))
             throw new FileNotFoundException("there is no such file", path);
         FileSystemInfo target = entry;
         if (entry.LinkTarget is not null)
         {
             target = entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry;
-            if ((int)target.Attributes == -1)
+            if (IsMissing(target))
                 throw new IOException($"it is a link to '{target.FullName}', which does not exist");
         }
         if (target.Attributes.HasFlag(FileAttributes.Directory))
@@ -41,6 +41,9 @@ internal static class RegularFile
             throw new IOException($"it is {length} bytes, more than the {maxBytes} bytes allowed");
         return ReadAtMost(target.FullName, (int)length);
     }
+
+    // Unlike Exists, attributes are read without following a link, and are all bits set when nothing is there.
+    private static bool IsMissing(FileSystemInfo entry) => (int)entry.Attributes == -1;
 
     // The size was checked before opening, but a file can change in between: never read past what was checked.
     private static ArraySegment<byte> ReadAtMost(string path, int length)

@@ -1,3 +1,4 @@
+using Dollop.Demo;
 using Dollop.Engine;
 
 namespace Dollop.Desktop;
@@ -30,7 +31,7 @@ public sealed class GameSession : IDisposable
             ContentFolder = overrides?.ContentFolder ?? ContentLocator.Find(),
             Seed = options.Seed,
             LogSinks = overrides?.LogSinks ?? [new ConsoleLogSink()],
-            ComponentAssemblies = [typeof(GameSession).Assembly],
+            ComponentAssemblies = [typeof(DemoPressReaction).Assembly],
             AudioBackend = overrides?.AudioBackend,
             HapticBackend = overrides?.HapticBackend,
         });

@@ -7,7 +7,8 @@ namespace Dollop.Engine;
 /// became active get their start; pointer presses and releases are dispatched; every active,
 /// enabled component gets its per-frame call in creation order; due scheduled calls run, then
 /// due timed sequences; finally destroys are carried out and a requested scene load happens.
-/// A runtime holds all of its state itself, so two can run side by side.
+/// A runtime holds all of its state itself, so two can run side by side; the game's class-wide
+/// fields (<see cref="ClassWide{T}"/>) belong to the runtime that is <see cref="Current"/>.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -46,13 +47,21 @@ public sealed class Runtime : IDisposable
         Invocations = new ScheduledCalls(Time, ReportComponentException);
         Scene = new Scene(this);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(Components.EnabledColliders);
         Pointer = new Pointer(Time);
-        PointerDispatch = new PointerDispatcher(this, ReportComponentException);
-        Overlays = new ScreenOverlays(Time);
-        Ui = new UiRoot(this) { PointerPositionSource = () => Pointer.Position };
+        PointerDispatch = new PointerDispatcher(Pointer, Components, Physics, ReportComponentException);
+        Ui = new UiRoot(Components) { PointerPositionSource = () => Pointer.Position };
         Pointer.UiHitTester = new UiHitTester(Ui);
+        Services = new RuntimeServices(this);
+        // The flow that makes a runtime works for it until it enters another.
+        AmbientRuntime.Current = this;
     }
+
+    /// <summary>
+    /// The runtime the calling flow works for: the one whose component code is running, else the one
+    /// this flow created or entered last; null when there is none. Class-wide fields read and write its values.
+    /// </summary>
+    public static Runtime? Current => AmbientRuntime.Current;
 
     public RuntimeOptions Options { get; }
 
@@ -93,14 +102,14 @@ public sealed class Runtime : IDisposable
     /// <summary>Loading and reloading scenes.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The components of the kinds looked at every frame (colliders, renderers, cameras, UI), kept by the lifecycle.</summary>
+    public ComponentLists Components => Lifecycle.Lists;
+
     /// <summary>Ray casts against the scene's colliders.</summary>
     public PhysicsWorld Physics { get; }
 
     /// <summary>What the pointer did this frame; the front end or a test feeds it.</summary>
     public Pointer Pointer { get; }
-
-    /// <summary>The banner and full-screen ad views the front end draws above the game.</summary>
-    public ScreenOverlays Overlays { get; }
 
     /// <summary>The screen-space UI: canvases, layout and what the front end draws.</summary>
     public UiRoot Ui { get; }
@@ -108,10 +117,16 @@ public sealed class Runtime : IDisposable
     /// <summary>Dispatches the frame's pointer presses and releases; set by the input layer.</summary>
     public IFrameStage? PointerDispatch { get; set; }
 
+    /// <summary>What the layers above the engine keep for this runtime, one object per type.</summary>
+    public RuntimeServices Services { get; }
+
     /// <summary>True while <see cref="Step"/> is running a frame.</summary>
     public bool InFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>This runtime's values of the class-wide fields.</summary>
+    internal ClassWideTable ClassWideValues { get; } = new();
 
     internal SequenceScheduler Sequences { get; }
 
@@ -123,6 +138,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame that advances the clock by <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)
     {
+        using var entered = Enter();
         if (InFrame)
             throw new InvalidOperationException("A frame is already running; Step cannot be nested.");
         InFrame = true;
@@ -143,9 +159,31 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessRequest();
     }
 
-    /// <summary>Closes the log file; the runtime must not be stepped afterwards.</summary>
+    /// <summary>
+    /// Makes this runtime <see cref="Current"/> for the calling flow until the scope is disposed. The
+    /// engine's calls that run component code enter their runtime themselves: a frame, adding, copying,
+    /// activating and enabling objects and components, starting a sequence, loading a scene, pause and
+    /// quit. Code that calls component code directly (a front end, a test) enters it too. Entering the
+    /// runtime already current allocates nothing, so a loop on a thread that did not make its runtime
+    /// enters it once around the loop rather than paying for the switch every frame.
+    /// </summary>
+    public RuntimeScope Enter()
+    {
+        var previous = AmbientRuntime.Current;
+        AmbientRuntime.Current = this;
+        return new RuntimeScope(previous, this);
+    }
+
+    /// <summary>
+    /// Disposes the services that need it, forgets the class-wide values and closes the log file; the
+    /// runtime stops being current and must not be stepped afterwards.
+    /// </summary>
     public void Dispose()
     {
+        Services.DisposeAll();
+        ClassWideValues.Clear();
+        if (AmbientRuntime.Current == this)
+            AmbientRuntime.Current = null;
         if (_fileLog is null)
             return;
         Log.RemoveSink(_fileLog);

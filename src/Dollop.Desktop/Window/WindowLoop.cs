@@ -42,6 +42,8 @@ public sealed class WindowLoop
         try
         {
             using var session = starting.GetAwaiter().GetResult();
+            // The session was made on another thread; entering its runtime once spares every frame the switch.
+            using var entered = session.Runtime.Enter();
             new WindowLoop(session).RunOpenWindow(frames, screenshotPath, stats);
             session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
         }

@@ -17,7 +17,8 @@ internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
     public void BindMember(object target, string name, JsonElement value, IdScope scope, JsonLocation at)
     {
         var member = members.Find(target.GetType(), name)
-            ?? throw at.Error($"unknown field '{name}' on {TypeNames.Of(target.GetType())}");
+            ?? throw at.Error($"unknown field '{name}' on {TypeNames.Of(target.GetType())}"
+                + (MemberMaps.WhyNotBindable(target.GetType(), name) is { } why ? $" ({why})" : ""));
         member.Set(target, Read(value, member.Type, Description(member), scope, at), at);
     }
 

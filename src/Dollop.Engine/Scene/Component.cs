@@ -37,7 +37,11 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            Object.Runtime?.Lifecycle.EnabledChanged(this);
+            if (Object.Runtime is { } runtime)
+            {
+                using var entered = runtime.Enter();
+                runtime.Lifecycle.EnabledChanged(this);
+            }
         }
     }
 
@@ -58,6 +62,9 @@ public abstract class Component
     /// <summary>Position in creation order; per-frame calls follow it.</summary>
     internal long CreationOrder;
 
+    /// <summary>Where the component sits in its kind's kept list, -1 while it is in none.</summary>
+    internal int KeptIndex = -1;
+
     // Counts let destroy and cancel skip the scan for the many components that have nothing pending.
     internal int SequenceCount;
     internal int PendingCallCount;
@@ -69,7 +76,11 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait before this returns.</summary>
-    public SequenceHandle StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator routine)
+    {
+        using var entered = Runtime.Enter();
+        return Runtime.Sequences.Start(this, routine);
+    }
 
     /// <summary>Stops a sequence started before; a finished or unknown handle is ignored.</summary>
     public void StopSequence(SequenceHandle handle) => handle.Stop();

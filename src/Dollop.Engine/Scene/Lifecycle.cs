@@ -18,6 +18,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(Action<Component, Exception> report) => _report = report;
 
+    /// <summary>The kept lists of component kinds, which the calls below keep up to date.</summary>
+    public ComponentLists Lists { get; } = new();
+
     /// <summary>Every live registered component, in creation order.</summary>
     public IReadOnlyList<Component> All => _all;
 
@@ -26,6 +29,7 @@ internal sealed class Lifecycle
         component.CreationOrder = _nextOrder++;
         component.State |= LifecycleState.Registered;
         _all.Add(component);
+        Lists.Registered(component);
         if (OverridesUpdate(component.GetType()))
             _perFrame.Add(component);
         if (activateNow && component.Object.ActiveInHierarchy)
@@ -125,6 +129,7 @@ internal sealed class Lifecycle
         if ((component.State & LifecycleState.Awoken) != 0)
             Call(component, static c => c.OnDestroy());
         component.IsDestroyed = true;
+        Lists.Retired(component);
         _hasRetired = true;
     }
 
@@ -143,6 +148,7 @@ internal sealed class Lifecycle
         if ((component.State & LifecycleState.Enabled) == 0)
         {
             component.State |= LifecycleState.Enabled;
+            Lists.Enabled(component);
             Call(component, static c => c.OnEnable());
         }
         if ((component.State & (LifecycleState.Started | LifecycleState.StartQueued)) == 0 && component.IsActiveAndEnabled)
@@ -157,6 +163,7 @@ internal sealed class Lifecycle
         if ((component.State & LifecycleState.Enabled) == 0)
             return;
         component.State &= ~LifecycleState.Enabled;
+        Lists.Disabled(component);
         Call(component, static c => c.OnDisable());
     }
 

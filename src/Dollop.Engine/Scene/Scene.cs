@@ -51,6 +51,7 @@ public sealed class Scene
         if (root.Parent is { } parent && parent.Runtime != _runtime)
             throw new InvalidOperationException($"'{root.Name}' sits under '{parent.Name}', which is not in this scene.");
 
+        using var entered = _runtime.Enter();
         var subtree = root.SelfAndDescendants().ToList();
         foreach (var obj in subtree)
         {
@@ -133,35 +134,48 @@ public sealed class Scene
         target.IsKeptAcrossReloads = true;
     }
 
-    /// <summary>The first component of type T on a live object, optionally including inactive ones.</summary>
+    /// <summary>
+    /// The first component of type T (in creation order) on a live object, optionally including
+    /// inactive objects. Kinds the runtime keeps a list of (renderers, cameras, UI, ...) are looked up
+    /// there; any other type among the live components. Neither allocates.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in _objects)
+        var (candidates, inCreationOrder) = CandidatesFor<T>();
+        Component? found = null;
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
-                continue;
-            if (obj.GetComponent<T>() is { } found)
-                return found;
-        }
-        return null;
-    }
-
-    /// <summary>Every component of type T on live objects, optionally including inactive ones.</summary>
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var found = new List<T>();
-        foreach (var obj in _objects)
-        {
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
-                continue;
-            foreach (var component in obj.Components)
+            var component = candidates[i];
+            if (component is T && IsFound(component, includeInactive) && (found is null || component.CreationOrder < found.CreationOrder))
             {
-                if (component is T match && !component.IsDestroyed)
-                    found.Add(match);
+                found = component;
+                if (inCreationOrder)
+                    break;
             }
         }
+        return found as T;
+    }
+
+    /// <summary>Every component of type T on live objects, in creation order, optionally including inactive objects.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var (candidates, inCreationOrder) = CandidatesFor<T>();
+        var found = new List<T>();
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is T match && IsFound(candidates[i], includeInactive))
+                found.Add(match);
+        }
+        if (!inCreationOrder)
+            found.Sort(static (a, b) => ((Component)(object)a).CreationOrder.CompareTo(((Component)(object)b).CreationOrder));
         return found;
     }
+
+    private (IReadOnlyList<Component> Candidates, bool InCreationOrder) CandidatesFor<T>() where T : class =>
+        _runtime.Components.Holding<T>() is { } kept ? (kept, false) : (_runtime.Lifecycle.All, true);
+
+    private static bool IsFound(Component component, bool includeInactive) =>
+        !component.IsDestroyed && (includeInactive || component.Object.ActiveInHierarchy);
 
     /// <summary>The first active object with that exact name, or null.</summary>
     public SceneObject? Find(string name) =>

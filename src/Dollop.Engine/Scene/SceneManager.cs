@@ -71,6 +71,7 @@ public sealed class SceneManager
 
     private void LoadNow(SceneSource scene)
     {
+        using var entered = _runtime.Enter();
         var roots = scene.CreateRoots(_runtime);
         _runtime.Scene.DestroyAllButKept();
         ActiveScene = scene;

@@ -59,7 +59,11 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Attaches the object under a parent (null: the scene root), keeping its world placement by default.</summary>
+    /// <summary>
+    /// Attaches the object under a parent (null: the scene root), keeping its world matrix by default.
+    /// Where that would need a skew (a turned child under a non-uniformly scaled parent), the world
+    /// position and rotation are kept exactly and each axis keeps its world length.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldTransform = true)
     {
         if (parent is not null && Runtime is not null && parent.Runtime != Runtime)
@@ -92,7 +96,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
         component.Attach(this);
         _components.Add(component);
-        Runtime?.Lifecycle.Register(component, activateNow: true);
+        if (Runtime is { } runtime)
+        {
+            using var entered = runtime.Enter();
+            runtime.Lifecycle.Register(component, activateNow: true);
+        }
         return component;
     }
 
@@ -182,8 +190,11 @@ public sealed class SceneObject
     {
         var changed = new List<SceneObject>();
         CollectHierarchyChanges(Parent?.ActiveInHierarchy ?? true, changed);
-        if (changed.Count > 0 && Runtime is not null)
-            Runtime.Lifecycle.ActiveInHierarchyChanged(changed);
+        if (changed.Count > 0 && Runtime is { } runtime)
+        {
+            using var entered = runtime.Enter();
+            runtime.Lifecycle.ActiveInHierarchyChanged(changed);
+        }
     }
 
     private void CollectHierarchyChanges(bool parentActive, List<SceneObject> changed)

@@ -1,4 +1,4 @@
-namespace Dollop.Engine;
+namespace Dollop.Sdk.Bridges;
 
 /// <summary>
 /// The device's answer about its advertising identifier: the identifier (empty when there is none),

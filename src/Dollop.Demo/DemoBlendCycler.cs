@@ -1,6 +1,6 @@
 using Dollop.Engine;
 
-namespace Dollop.Desktop;
+namespace Dollop.Demo;
 
 /// <summary>Runs blend shape 0 of its skinned mesh from 0 to 100 and back, so the demo shows a live morph.</summary>
 public sealed class DemoBlendCycler : Component

@@ -1,6 +1,7 @@
 using Dollop.Engine;
+using Dollop.Sdk.Vendors;
 
-namespace Dollop.Desktop;
+namespace Dollop.Demo;
 
 /// <summary>Button actions of the demo: show a full-screen ad view, switch the banner on and off.</summary>
 public sealed class DemoAdButtons : Component
@@ -10,16 +11,17 @@ public sealed class DemoAdButtons : Component
     public void ShowAd()
     {
         Log.Info("Demo: ad button clicked");
-        var view = Runtime.Overlays.ShowFullScreen("Dollop demo", AdSeconds, rewarded: true);
+        var view = ScreenOverlays.Of(Runtime).ShowFullScreen("Dollop demo", AdSeconds, rewarded: true);
         view.Closed += watched => Log.Info(watched ? "Demo: ad watched to the end" : "Demo: ad closed early");
     }
 
     public void ToggleBanner()
     {
-        if (Runtime.Overlays.BannerShown)
-            Runtime.Overlays.HideBanner();
+        var overlays = ScreenOverlays.Of(Runtime);
+        if (overlays.BannerShown)
+            overlays.HideBanner();
         else
-            Runtime.Overlays.ShowBanner("Your banner here");
-        Log.Info($"Demo: banner {(Runtime.Overlays.BannerShown ? "shown" : "hidden")}");
+            overlays.ShowBanner("Your banner here");
+        Log.Info($"Demo: banner {(overlays.BannerShown ? "shown" : "hidden")}");
     }
 }

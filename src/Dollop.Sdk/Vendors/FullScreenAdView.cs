@@ -1,4 +1,4 @@
-namespace Dollop.Engine;
+namespace Dollop.Sdk.Vendors;
 
 /// <summary>
 /// One full-screen ad view: a title, a countdown before it may be closed, and whether watching it
@@ -36,13 +36,17 @@ public sealed class FullScreenAdView
     /// <summary>Raised once when the view closes, with true when it was watched to the end.</summary>
     public event Action<bool>? Closed;
 
-    /// <summary>Closes the view; watched to the end only if the countdown had run out.</summary>
+    /// <summary>
+    /// Closes the view; watched to the end only if the countdown had run out. The listeners hear of it
+    /// inside their runtime, since the front end closes the view from outside any frame.
+    /// </summary>
     public void Close()
     {
         if (!IsOpen)
             return;
         IsOpen = false;
         _owner.Forget(this);
+        using var entered = _owner.Runtime.Enter();
         Closed?.Invoke(CanClose);
     }
 }

@@ -1,6 +1,6 @@
 using Dollop.Engine;
 
-namespace Dollop.Desktop;
+namespace Dollop.Demo;
 
 /// <summary>Answers a press on its collider: a log line, a sound, a haptic pulse and a burst of sparkles.</summary>
 public sealed class DemoPressReaction : Component

@@ -1,17 +1,18 @@
-namespace Dollop.Engine;
+using Dollop.Engine;
+
+namespace Dollop.Sdk.Vendors;
 
 /// <summary>
 /// What the front end draws above the game for the publisher layer: a banner strip at the bottom
 /// and at most one full-screen ad view. While either covers a point, presses there go to the overlay.
+/// Each runtime has its own, from <see cref="Of"/>.
 /// </summary>
 public sealed class ScreenOverlays
 {
-    private readonly Time _time;
-
-    internal ScreenOverlays(Time time) => _time = time;
-
     /// <summary>Height of the banner strip as a share of the screen height.</summary>
     public const float BannerHeightFraction = 0.07f;
+
+    private ScreenOverlays(Runtime runtime) => Runtime = runtime;
 
     /// <summary>True while the banner strip is shown.</summary>
     public bool BannerShown { get; private set; }
@@ -21,6 +22,17 @@ public sealed class ScreenOverlays
 
     /// <summary>The full-screen ad view being shown, or null.</summary>
     public FullScreenAdView? FullScreen { get; private set; }
+
+    internal Runtime Runtime { get; }
+
+    internal double Now => Runtime.Time.NowPrecise;
+
+    /// <summary>The runtime's overlays, made the first time anyone asks.</summary>
+    public static ScreenOverlays Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.GetOrAdd(static r => new ScreenOverlays(r));
+    }
 
     public void ShowBanner(string text)
     {
@@ -37,7 +49,7 @@ public sealed class ScreenOverlays
     public FullScreenAdView ShowFullScreen(string title, float seconds, bool rewarded)
     {
         FullScreen?.Close();
-        var view = new FullScreenAdView(title, Math.Max(0f, seconds), rewarded, _time.NowPrecise, this);
+        var view = new FullScreenAdView(title, Math.Max(0f, seconds), rewarded, Now, this);
         FullScreen = view;
         return view;
     }
@@ -49,8 +61,6 @@ public sealed class ScreenOverlays
             return true;
         return BannerShown && x >= 0 && x <= screenWidth && y >= screenHeight * (1f - BannerHeightFraction) && y <= screenHeight;
     }
-
-    internal double Now => _time.NowPrecise;
 
     internal void Forget(FullScreenAdView view)
     {

@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
 
     public string SceneName { get; }
 
-    /// <summary>Creates the runtime and loads the first scene; a broken scene throws <see cref="SceneLoadException"/>.</summary>
+    /// <summary>Creates the runtime and loads the first scene; a broken scene throws <see cref="ContentException"/>.</summary>
     public static GameSession Start(LaunchOptions options, RuntimeOptions? overrides = null)
     {
         var runtime = new Runtime(new RuntimeOptions

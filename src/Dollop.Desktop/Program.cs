@@ -34,7 +34,7 @@ public static class Program
                 WindowLoop.Run(Task.Run(() => GameSession.Start(options)), options.Frames, options.ScreenshotPath, stats);
             }
         }
-        catch (SceneLoadException failure)
+        catch (ContentException failure)
         {
             Console.Error.WriteLine($"dollop: the first scene could not be loaded: {failure.Message}");
             return 1;

@@ -34,8 +34,8 @@ public sealed class Runtime : IDisposable
         Preferences = Options.DataFolder is { } dataFolder
             ? PreferenceStore.Open(DataFolder.PreferencesFile(dataFolder), Log)
             : PreferenceStore.InMemory(Log);
-        Resources = new Resources(Options.ContentFolder, Log);
         Assets = new AssetCatalog();
+        Resources = new Resources(Options.ContentFolder, Log, Assets);
         Documents = new SceneDocumentLoader(Options.ContentFolder, Assets, Options.ComponentAssemblies);
         Audio = new AudioSystem(new SoundLibrary(Options.ContentFolder, Log), Options.AudioBackend ?? new NullAudioBackend(Time));
         Haptics = Options.HapticBackend ?? new NullHapticBackend(Time);

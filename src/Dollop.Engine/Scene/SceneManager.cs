@@ -62,7 +62,7 @@ public sealed class SceneManager
         {
             LoadNow(scene);
         }
-        catch (SceneLoadException error)
+        catch (ContentException error)
         {
             // The old scene is still whole: the new one failed before anything was destroyed.
             _runtime.Log.Error($"Scene '{scene.Name}' was not loaded: {error.Message}");

@@ -95,7 +95,7 @@ public class AuthoredRuleTests
     [InlineData("State", "'State' is a non-public field; mark it [Authored] to set it from documents")]
     public void Documents_cannot_set_runtime_state_and_are_told_why(string key, string why)
     {
-        var error = Assert.Throws<SceneLoadException>(() => _world.Runtime.Documents.LoadSceneFromText(
+        var error = Assert.Throws<ContentException>(() => _world.Runtime.Documents.LoadSceneFromText(
             $$"""{ "objects": [ { "components": [ { "type": "AuthoredRecipe", "{{key}}": 1 } ] } ] }""", "scenes/recipe.json"));
 
         Assert.Contains($"$.objects[0].components[0].{key}: unknown field '{key}' on AuthoredRecipe ({why})", error.Message);

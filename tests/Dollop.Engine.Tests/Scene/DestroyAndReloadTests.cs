@@ -166,7 +166,7 @@ public class DestroyAndReloadTests
         world.Runtime.Scenes.Load(SceneSource.FromCode("level", _ =>
         {
             if (fail)
-                throw new SceneLoadException("scenes/level.json", "$.objects[0]", "unknown component type 'Bottel'");
+                throw new ContentException("scenes/level.json", "$.objects[0]", "unknown component type 'Bottel'");
             return [new SceneObject("level")];
         }));
         fail = true;

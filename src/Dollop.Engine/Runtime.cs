@@ -176,6 +176,9 @@ public sealed class Runtime : IDisposable
     public RuntimeScope Enter()
     {
         var previous = AmbientRuntime.Current;
+        // Already current (every call from component code): one read, and nothing to restore.
+        if (previous == this)
+            return default;
         AmbientRuntime.Current = this;
         return new RuntimeScope(previous, this);
     }

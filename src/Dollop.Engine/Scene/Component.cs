@@ -98,14 +98,20 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait before this returns.</summary>
-    public SequenceHandle StartSequence(IEnumerator routine)
-    {
-        using var entered = Runtime.Enter();
-        return Runtime.Sequences.Start(this, routine);
-    }
+    public SequenceHandle StartSequence(IEnumerator routine) => StartSequence(routine, null);
 
     /// <summary>Starts a sequence that yields only <see cref="Wait"/>s, which it reads without boxing them.</summary>
-    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => StartSequence((IEnumerator)routine);
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => StartSequence(routine, routine);
+
+    private SequenceHandle StartSequence(IEnumerator routine, IEnumerator<Wait>? typed)
+    {
+        var runtime = Runtime;
+        // Inside a frame the runtime is already current; only a start from outside one needs to enter it.
+        if (runtime.InFrame)
+            return runtime.Sequences.Start(this, routine, typed);
+        using var entered = runtime.Enter();
+        return runtime.Sequences.Start(this, routine, typed);
+    }
 
     /// <summary>Stops a sequence started before; a finished or unknown handle is ignored.</summary>
     public void StopSequence(SequenceHandle handle) => handle.Stop();

@@ -28,7 +28,8 @@ internal sealed class SequenceRunner
 
     public bool IsRunning(int generation) => Active && Generation == generation;
 
-    public void Begin(Component owner, IEnumerator routine)
+    /// <summary>Takes up a sequence; <paramref name="typed"/> is the routine itself when it yields only waits.</summary>
+    public void Begin(Component owner, IEnumerator routine, IEnumerator<Wait>? typed)
     {
         Owner = owner;
         Active = true;
@@ -36,7 +37,7 @@ internal sealed class SequenceRunner
         if (_nextOfOwner is not null)
             _nextOfOwner._previousOfOwner = this;
         owner.FirstSequence = this;
-        Push(routine);
+        _stack.Add(new Routine(routine, typed));
     }
 
     public void Stop(int generation)

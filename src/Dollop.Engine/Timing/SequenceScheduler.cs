@@ -30,12 +30,12 @@ internal sealed class SequenceScheduler
         }
     }
 
-    public SequenceHandle Start(Component owner, IEnumerator routine)
+    public SequenceHandle Start(Component owner, IEnumerator routine, IEnumerator<Wait>? typed)
     {
         ArgumentNullException.ThrowIfNull(routine);
         owner.ThrowIfDestroyed("start a sequence");
         var runner = _pool.Count > 0 ? _pool.Pop() : new SequenceRunner();
-        runner.Begin(owner, routine);
+        runner.Begin(owner, routine, typed);
         var handle = new SequenceHandle(runner, runner.Generation);
         // Added before the first step so that a sequence stopped or finished inside it is still recycled.
         _running.Add(runner);

@@ -160,11 +160,6 @@ public class LifecycleTests
 
 public class FrameOrderTests
 {
-    private sealed class Stage(List<string> journal) : IFrameStage
-    {
-        public void Run() => journal.Add("pointer");
-    }
-
     private sealed class Worker : Component
     {
         public List<string> Journal { get; set; } = new();
@@ -175,6 +170,10 @@ public class FrameOrderTests
             InvokeRepeating(nameof(Scheduled), 0f, 0.001f);
             StartSequence(Sequence());
         }
+
+        protected internal override void OnPointerDown() => Journal.Add("pointer");
+
+        protected internal override void OnPointerUp() => Journal.Add("pointer");
 
         protected internal override void Update()
         {
@@ -212,10 +211,19 @@ public class FrameOrderTests
     {
         var world = new TestWorld();
         var journal = new List<string>();
-        world.Runtime.PointerDispatch = new Stage(journal);
-        world.Create("worker").AddComponent<Worker>().Journal = journal;
+        var camera = world.Create("camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        var worker = world.Create("worker");
+        worker.AddComponent<BoxCollider>();
+        worker.AddComponent<Worker>().Journal = journal;
 
-        world.Step(2);
+        // A press on the worker in the first frame and its release in the second.
+        world.Runtime.Pointer.Press(270, 480);
+        world.Step();
+        world.Runtime.Pointer.Release();
+        world.Step();
 
         Assert.Equal(
             ["start", "pointer", "update", "scheduled", "destroy",

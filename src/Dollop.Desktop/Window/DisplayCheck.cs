@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Whether a window can be opened at all, asked before trying: on Linux the window library speaks
+/// X11, and without an X display it fails and then takes the process down inside the next call.
+/// </summary>
+internal static unsafe class DisplayCheck
+{
+    private const string Advice = "run with --headless, or under a virtual display with xvfb-run";
+
+    /// <summary>Said when the window library could not open the window (its own message comes first).</summary>
+    public const string WindowFailed = "The window could not be opened; " + Advice + ".";
+
+    /// <summary>One line saying that a display is needed, or null when there is one to open the window on.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return Problem(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ?? (CanConnect() ? null : $"the window needs a display, and '{display}' (DISPLAY) cannot be reached; {Advice}");
+    }
+
+    /// <summary>The problem the environment alone shows: no X display named (a Wayland session names one for its X11 programs).</summary>
+    internal static string? Problem(string? display, string? waylandDisplay)
+    {
+        if (!string.IsNullOrEmpty(display))
+            return null;
+        return string.IsNullOrEmpty(waylandDisplay)
+            ? $"the window needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set; {Advice}"
+            : $"the window needs an X11 display (DISPLAY is not set; under Wayland that takes XWayland); {Advice}";
+    }
+
+    // Connecting costs a millisecond or two, and the library stays loaded for the window library to use.
+    private static bool CanConnect()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            return false;
+        var connection = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
+        if (connection == 0)
+            return false;
+        ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+        return true;
+    }
+}

@@ -11,8 +11,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var stop = new StopRequest();
-        using var signals = StopSignals.Listen(stop);
         var (options, error) = LaunchOptionsParser.Parse(args);
         if (options is { Help: true })
         {
@@ -33,6 +31,7 @@ public static class Program
             return 1;
         }
 
+        var stop = new StopRequest();
         var stats = options.Stats ? new FrameStats() : null;
         int exitCode;
         try
@@ -50,6 +49,7 @@ public static class Program
 
     private static int RunHeadless(LaunchOptions options, string content, StopRequest stop, FrameStats? stats)
     {
+        using var signals = StopSignals.Listen(stop);
         using var session = GameSession.Start(options, GameSession.ForDesktop(content));
         var ok = session.RunGuarded(() => HeadlessLoop.Run(session, options.Frames, stats, stop));
         session.LogStopped();

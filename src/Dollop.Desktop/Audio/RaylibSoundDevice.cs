@@ -13,6 +13,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice
 
     public bool Open()
     {
+        NativeMessages.SilenceSoundLibrary();
         using (NativeMessages.Quiet())
             InitAudioDevice();
         return IsAudioDeviceReady();

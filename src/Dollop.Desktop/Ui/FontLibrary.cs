@@ -13,7 +13,8 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The font labels use unless they name another.</summary>
     public const string DefaultFont = "DejaVuSans";
 
-    private static readonly int[] Codepoints = CodepointsToLoad();
+    /// <summary>The characters every atlas holds.</summary>
+    internal static readonly int[] Codepoints = CodepointsToLoad();
 
     private readonly string _folder;
     private readonly Log _log;
@@ -58,11 +59,9 @@ internal sealed class FontLibrary : IDisposable
 
     private FontFace? Load(string name, int size)
     {
-        var path = Path.Combine(_folder, name + ".ttf");
-        if (!File.Exists(path))
-            path = Path.Combine(_folder, name + ".otf");
+        var path = FileOf(_folder, name);
         string problem;
-        if (!File.Exists(path))
+        if (path is null)
         {
             problem = $"not found in {_folder}";
         }
@@ -74,7 +73,7 @@ internal sealed class FontLibrary : IDisposable
         {
             Font font;
             using (NativeMessages.Quiet())
-                font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+                font = FontPreload.TryTake(path, size, out var ready) ? ready : Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             // Raylib answers a file it cannot read with its own pixel font rather than an invalid one.
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
@@ -92,9 +91,18 @@ internal sealed class FontLibrary : IDisposable
         return null;
     }
 
+    /// <summary>The file of a font of the folder by name, TrueType before OpenType; null when there is none.</summary>
+    internal static string? FileOf(string folder, string name)
+    {
+        var path = Path.Combine(folder, name + ".ttf");
+        if (!File.Exists(path))
+            path = Path.Combine(folder, name + ".otf");
+        return File.Exists(path) ? path : null;
+    }
+
     // The font rasteriser trusts the table directory and reads past the end of a cut-off file, so
     // every table it lists must lie inside the file (or the collection) before it is handed over.
-    private static bool HasWholeTables(string path)
+    internal static bool HasWholeTables(string path)
     {
         try
         {

@@ -20,7 +20,17 @@ internal static unsafe class DisplayCheck
             return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         return Problem(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ?? (CanConnect() ? null : $"the window needs a display, and '{display}' (DISPLAY) cannot be reached; {Advice}");
+            ?? (CanConnect(display!) ? null : $"the window needs a display, and '{display}' (DISPLAY) cannot be reached; {Advice}");
+    }
+
+    /// <summary>The socket file of a display on this machine (":1", ":1.0", "unix:1"), or null for any other.</summary>
+    internal static string? LocalSocket(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0 || (colon > 0 && display[..colon] != "unix"))
+            return null;
+        var number = display[(colon + 1)..].Split('.')[0];
+        return number.Length > 0 && number.All(char.IsAsciiDigit) ? $"/tmp/.X11-unix/X{number}" : null;
     }
 
     /// <summary>The problem the environment alone shows: no X display named (a Wayland session names one for its X11 programs).</summary>
@@ -33,9 +43,12 @@ internal static unsafe class DisplayCheck
             : $"the window needs an X11 display (DISPLAY is not set; under Wayland that takes XWayland); {Advice}";
     }
 
-    // Connecting costs a millisecond or two, and the library stays loaded for the window library to use.
-    private static bool CanConnect()
+    // A local display's socket file is enough; failing that, connecting costs a few milliseconds
+    // (the library stays loaded for the window library to use).
+    private static bool CanConnect(string display)
     {
+        if (LocalSocket(display) is { } socket && File.Exists(socket))
+            return true;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
             || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))

@@ -21,14 +21,27 @@ internal static unsafe partial class NativeMessages
     private static bool t_quiet;
 
     private static int s_installed;
+    private static int s_soundLibrarySilenced;
 
     /// <summary>Takes over raylib's printing; once per process, before the window or the sound device opens.</summary>
     public static void Install()
     {
-        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_installed, 1) == 1)
+        if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref s_installed, 1) == 0)
+            Raylib.SetTraceLogCallback(&OnRaylibMessage);
+    }
+
+    /// <summary>
+    /// Keeps the system's sound library from writing its complaints straight to standard error, as it
+    /// does unless given a handler; once per process, before the sound device opens.
+    /// </summary>
+    public static void SilenceSoundLibrary()
+    {
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_soundLibrarySilenced, 1) == 1)
             return;
-        Raylib.SetTraceLogCallback(&OnRaylibMessage);
-        SilenceSoundLibrary();
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var library)
+            || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+            return;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&OnSoundLibraryError);
     }
 
     /// <summary>Holds back raylib's messages from this thread until disposed.</summary>
@@ -44,15 +57,6 @@ internal static unsafe partial class NativeMessages
             return;
         var prefix = level >= (int)TraceLogLevel.Error ? "ERROR" : "WARNING";
         Console.Error.WriteLine($"{prefix}: {Marshal.PtrToStringUTF8((nint)line)}");
-    }
-
-    // The sound library writes its complaints straight to standard error unless given a handler.
-    private static void SilenceSoundLibrary()
-    {
-        if (!NativeLibrary.TryLoad("libasound.so.2", out var library)
-            || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
-            return;
-        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&OnSoundLibraryError);
     }
 
     // The handler is variadic in C; the arguments after the format are simply not read.

@@ -39,7 +39,8 @@ public sealed class WindowLoop
     {
         ArgumentNullException.ThrowIfNull(options);
         NativeMessages.Install();
-        var starting = Task.Run(() => WindowSession.Start(options, contentFolder));
+        var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop));
+        FirstFrameWarmup.Start();
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -52,8 +53,27 @@ public sealed class WindowLoop
         }
         finally
         {
+            FontPreload.Discard();
             CloseWindow();
         }
+    }
+
+    // A thread of its own starts at once, where the thread pool would first have to get going.
+    private static Task<T> OnOwnThread<T>(string name, Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception failure)
+            {
+                done.SetException(failure);
+            }
+        }) { IsBackground = true, Name = name }.Start();
+        return done.Task;
     }
 
     // Without a window the session is closed as soon as it has started, and the run fails.
@@ -95,7 +115,8 @@ public sealed class WindowLoop
             if (WindowShouldClose() || _started.Session.ShouldStop(stop))
                 break;
             // The game asks for its rate; until it does, a phone's usual 60 keeps the machine cool.
-            var wanted = runtime.Application.TargetFrameRate > 0 ? runtime.Application.TargetFrameRate : 60;
+            // The first frame is not held back: it goes on screen as soon as it is drawn.
+            var wanted = frame == 0 ? 0 : runtime.Application.TargetFrameRate > 0 ? runtime.Application.TargetFrameRate : 60;
             if (wanted != frameRate)
                 SetTargetFPS(frameRate = wanted);
 

@@ -1,14 +1,16 @@
 namespace Dollop.Desktop.Bench;
 
 /// <summary>
-/// Frame-time harness for the 3D renderer, run in a real window (under Xvfb on a server):
+/// Frame-time harness for the 3D renderer and the UI, run in a real window (under Xvfb on a server):
 /// <c>[--frames N]</c> times ours against bare raylib (<c>--clear-viewport</c> has ours clear the
-/// game viewport again, <c>--no-shadows</c> drops the blobs, to see what each costs); <c>--screenshot FILE [--bare]</c> writes a
-/// picture of the demo scene; <c>--self-check</c> proves the matrix and winding conventions.
+/// game viewport again, <c>--no-shadows</c> drops the blobs, to see what each costs); <c>--ui</c>
+/// does the same for UI screens of 24, 72 and 200 buttons (<c>--buttons N</c> for one count);
+/// <c>--screenshot FILE [--bare]</c> writes a picture of the demo scene, with <c>--ui</c> of a
+/// screen of buttons; <c>--self-check</c> proves the matrix and winding conventions and the UI's look.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --screenshot FILE [--bare] | --self-check";
+    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check";
 
     public static int Main(string[] args)
     {
@@ -16,6 +18,8 @@ public static class Program
         string? screenshot = null;
         var bare = false;
         var selfCheck = false;
+        var ui = false;
+        int[] buttons = [24, 72, 200];
         Action<SceneLighting> configure = _ => { };
         for (var i = 0; i < args.Length; i++)
         {
@@ -25,11 +29,18 @@ public static class Program
                     frames = n;
                     i++;
                     break;
+                case "--buttons" when i + 1 < args.Length && int.TryParse(args[i + 1], out var b) && b > 0:
+                    buttons = [b];
+                    i++;
+                    break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
                 case "--bare":
                     bare = true;
+                    break;
+                case "--ui":
+                    ui = true;
                     break;
                 case "--clear-viewport":
                     configure += lighting => lighting.Background = SceneLighting.DefaultBackdrop;
@@ -48,6 +59,8 @@ public static class Program
         }
         if (selfCheck)
             return SelfCheck.Run();
-        return screenshot is not null ? Screenshot.Run(screenshot, bare) : FrameBench.Run(frames, configure);
+        if (screenshot is not null)
+            return ui ? UiScreenshot.Run(screenshot, buttons[^1], bare) : Screenshot.Run(screenshot, bare);
+        return ui ? UiFrameBench.Run(frames, buttons) : FrameBench.Run(frames, configure);
     }
 }

@@ -47,7 +47,7 @@ internal static class Screenshot
     }
 
     /// <summary>Reads the back buffer before it is swapped away; raylib flips it the right way up.</summary>
-    private static void Save(string path)
+    internal static void Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -56,7 +56,7 @@ internal static class Screenshot
     }
 
     /// <summary>Grabs the window's area of the X screen, which holds the last frame swapped onto it.</summary>
-    private static void GrabWindow(string path)
+    internal static void GrabWindow(string path)
     {
         var position = Raylib.GetWindowPosition();
         var geometry = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}+{(int)position.X}+{(int)position.Y}";

@@ -7,7 +7,7 @@ namespace Dollop.Desktop.Bench;
 /// where the colour shows, +X is on the right and +Y up, nearer hides farther, front faces are
 /// kept and back faces culled, in the whole window and in a letterboxed viewport, through our
 /// renderer and through raylib's <c>DrawMesh</c> given <see cref="ClipSpace.ToRaylib"/> matrices.
-/// Then the GPU mesh cache's bookkeeping. Exit code 0 when all hold.
+/// Then the GPU mesh cache's bookkeeping, and the UI's look (<see cref="UiPictureChecks"/>). Exit code 0 when all hold.
 /// </summary>
 internal static class SelfCheck
 {
@@ -33,6 +33,7 @@ internal static class SelfCheck
             PictureChecks.Run(log, "raylib DrawMesh", window, scene, bare.Draw);
 
         CacheChecks.Run(log, window, scene, renderer);
+        UiPictureChecks.Run(log, window);
 
         renderer.Dispose();
         BenchWindow.Close();

@@ -28,6 +28,22 @@ public class SequenceBenchmark : OwnerBenchmark
         Runtime.Step(Worlds.Frame);
     }
 
+    [Benchmark(OperationsPerInvoke = Sequences)]
+    public void TypedNextFrame()
+    {
+        for (var i = 0; i < Sequences; i++)
+            Owner.StartSequence(OneFrameTyped());
+        Runtime.Step(Worlds.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Sequences)]
+    public void TypedSeconds()
+    {
+        for (var i = 0; i < Sequences; i++)
+            Owner.StartSequence(ZeroSecondsTyped());
+        Runtime.Step(Worlds.Frame);
+    }
+
     private static IEnumerator OneFrameByNull()
     {
         yield return null;
@@ -37,5 +53,16 @@ public class SequenceBenchmark : OwnerBenchmark
     private static IEnumerator OneFrameByWait()
     {
         yield return Wait.NextFrame;
+    }
+
+    // A typed sequence reads its waits as they are: only the iterator is allocated.
+    private static IEnumerator<Wait> OneFrameTyped()
+    {
+        yield return Wait.NextFrame;
+    }
+
+    private static IEnumerator<Wait> ZeroSecondsTyped()
+    {
+        yield return Wait.Seconds(0f);
     }
 }

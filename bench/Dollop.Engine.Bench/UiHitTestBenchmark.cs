@@ -28,7 +28,7 @@ public class UiHitTestBenchmark
             rect.SizeDelta = new Vector2(90, 80);
             element.AddComponent<Image>();
         }
-        _hitTester = new UiHitTester(new UiRoot(_runtime));
+        _hitTester = new UiHitTester(new UiRoot(_runtime.Components));
         _runtime.Step(Worlds.Frame);
         _hitTester.HitTest(Vector2.Zero); // lays the canvas out once
     }

@@ -1,3 +1,4 @@
+using Dollop.Demo;
 using Dollop.Engine;
 
 namespace Dollop.Desktop;
@@ -41,7 +42,7 @@ public sealed class GameSession : IDisposable
             ContentFolder = overrides?.ContentFolder ?? ContentLocator.Find(),
             Seed = options.Seed,
             LogSinks = overrides?.LogSinks ?? [new ConsoleLogSink()],
-            ComponentAssemblies = [typeof(GameSession).Assembly],
+            ComponentAssemblies = [typeof(DemoPressReaction).Assembly],
             AudioBackend = overrides?.AudioBackend,
             HapticBackend = overrides?.HapticBackend,
         });
@@ -60,7 +61,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception failure)
         {
-            runtime.Log.Error(failure is SceneLoadException
+            runtime.Log.Error(failure is ContentException
                 ? $"The first scene '{session.SceneName}' could not be loaded: {failure.Message}"
                 : $"The game could not start: {failure}");
             session.Dispose();

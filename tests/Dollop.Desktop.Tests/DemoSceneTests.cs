@@ -1,3 +1,4 @@
+using Dollop.Demo;
 using Dollop.Engine;
 
 namespace Dollop.Desktop.Tests;

@@ -26,7 +26,7 @@ public class GameSessionTests : IDisposable
     {
         var failure = Assert.Throws<GameStartException>(() => Start("broken"));
 
-        Assert.IsType<SceneLoadException>(failure.InnerException);
+        Assert.IsType<ContentException>(failure.InnerException);
         var lines = File.ReadAllLines(LogFile);
         Assert.Equal(2, lines.Length);
         Assert.Matches(@"^\S+ \[info\] Dollop \S+ started; ", lines[0]);

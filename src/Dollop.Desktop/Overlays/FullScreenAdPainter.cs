@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dollop.Engine;
+using Dollop.Sdk.Vendors;
 using Raylib = Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 using RlColor = Raylib_cs.Color;

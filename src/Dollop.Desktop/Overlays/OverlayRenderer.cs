@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Vendors;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Dollop.Desktop;
@@ -11,6 +12,7 @@ namespace Dollop.Desktop;
 public sealed class OverlayRenderer : IDisposable
 {
     private readonly Runtime _runtime;
+    private readonly ScreenOverlays _overlays;
     private readonly ShapePainter _shapes = new();
     private readonly FontLibrary _fonts;
     private readonly BannerPainter _banner;
@@ -20,6 +22,7 @@ public sealed class OverlayRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _overlays = ScreenOverlays.Of(runtime);
         _fonts = new FontLibrary(Path.Combine(contentFolder, "fonts"), runtime.Log);
         var text = new TextPainter(_fonts);
         _banner = new BannerPainter(_shapes, text);
@@ -29,7 +32,7 @@ public sealed class OverlayRenderer : IDisposable
     /// <summary>Draws the banner when shown and the full-screen view when one is open, clipped to the viewport. Leaves scissoring off.</summary>
     public void Draw(GameViewport viewport)
     {
-        var overlays = _runtime.Overlays;
+        var overlays = _overlays;
         if (!overlays.BannerShown && overlays.FullScreen is null)
             return;
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -48,7 +51,7 @@ public sealed class OverlayRenderer : IDisposable
     public bool HandlePress(float gameX, float gameY)
     {
         var screen = _runtime.Screen;
-        var overlays = _runtime.Overlays;
+        var overlays = _overlays;
         if (overlays.FullScreen is { } view)
         {
             if (view.CanClose && FullScreenAdLayout.Of(screen.Width, screen.Height).CloseHitArea.Contains(gameX, gameY))

@@ -4,7 +4,7 @@ using Dollop.Engine;
 namespace Dollop.Desktop;
 
 /// <summary>
-/// What one frame draws, gathered in a single walk over the scene: the camera, the opaque and the
+/// What one frame draws, gathered from the runtime's kept lists: the camera, the opaque and the
 /// see-through meshes with their object data, and the particle effects with live particles. The
 /// arrays are kept from frame to frame, so a steady scene allocates nothing.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class DrawList
     private int _opaqueCount;
     private int _seeThroughCount;
 
-    /// <summary>The camera to draw through: the one <see cref="Camera.FindMain"/> would give.</summary>
+    /// <summary>The camera to draw through: the engine's main camera (<see cref="Camera.FindMain(ComponentLists)"/>).</summary>
     public Camera? Camera { get; private set; }
 
     /// <summary>Meshes with a fully opaque tint, nearest first once <see cref="SortByDepth"/> ran.</summary>
@@ -29,46 +29,29 @@ internal sealed class DrawList
     public IReadOnlyList<ParticleEffect> Effects => _effects;
 
     /// <summary>
-    /// Walks every live object once. Drawn renderers get their GPU mesh from the cache (uploading
-    /// if need be); the others only keep theirs. The camera is chosen by the rule of
-    /// <see cref="Camera.FindMain"/> in the same walk, because FindMain's loops over the scene's
-    /// read-only lists allocate an enumerator for every object, every frame.
+    /// Looks at every live renderer once: drawn ones get their GPU mesh from the cache (uploading if
+    /// need be); the others (hidden, disabled, inactive) only keep theirs.
     /// </summary>
-    public void Gather(Runtime runtime, MeshCache cache)
+    public void Gather(ComponentLists components, MeshCache cache)
     {
         _opaqueCount = _seeThroughCount = 0;
-        _effects.Clear();
-        Camera? tagged = null;
-        Camera? first = null;
-        var objects = runtime.Scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var renderers = components.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed)
-                continue;
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                switch (components[c])
-                {
-                    case Renderer { IsDestroyed: false } renderer:
-                        if (renderer.IsDrawn)
-                            Add(renderer, cache);
-                        else
-                            cache.Keep(renderer);
-                        break;
-                    case ParticleEffect { ParticleCount: > 0, IsActiveAndEnabled: true } effect:
-                        _effects.Add(effect);
-                        break;
-                    case Camera { IsActiveAndEnabled: true } camera:
-                        if (tagged is null && obj.CompareTag(Camera.MainCameraTag))
-                            tagged = camera;
-                        first ??= camera;
-                        break;
-                }
-            }
+            var renderer = renderers[i];
+            if (renderer.IsDrawn)
+                Add(renderer, cache);
+            else
+                cache.Keep(renderer);
         }
-        Camera = tagged ?? first;
+        _effects.Clear();
+        var effects = components.ParticleEffects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] is { ParticleCount: > 0, IsActiveAndEnabled: true } effect)
+                _effects.Add(effect);
+        }
+        Camera = Camera.FindMain(components);
     }
 
     /// <summary>

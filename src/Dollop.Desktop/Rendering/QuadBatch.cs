@@ -88,7 +88,6 @@ internal sealed unsafe class QuadBatch : IDisposable
         mesh.AllocColors();
         mesh.AllocIndices();
         var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
         for (var q = 0; q < capacity; q++)
         {
             var v = q * 4;
@@ -96,14 +95,8 @@ internal sealed unsafe class QuadBatch : IDisposable
             uvs[v + 1] = new Vector2(1f, 0f);
             uvs[v + 2] = new Vector2(1f, 1f);
             uvs[v + 3] = new Vector2(0f, 1f);
-            var i = q * 6;
-            indices[i] = (ushort)v;
-            indices[i + 1] = (ushort)(v + 1);
-            indices[i + 2] = (ushort)(v + 2);
-            indices[i + 3] = (ushort)v;
-            indices[i + 4] = (ushort)(v + 2);
-            indices[i + 5] = (ushort)(v + 3);
         }
+        QuadIndices.Write(mesh.IndicesAs<ushort>(), capacity);
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }

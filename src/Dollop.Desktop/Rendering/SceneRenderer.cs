@@ -54,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
         var (lit, soft, quads) = Resources();
         _frame++;
         _meshes.BeginFrame(_frame);
-        _list.Gather(_runtime, _meshes);
+        _list.Gather(_runtime.Components, _meshes);
         _meshes.FreeUnused();
         CheckScreen(viewport);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Dollop.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -13,6 +14,7 @@ internal sealed unsafe class FontFace : IDisposable
 {
     private readonly Dictionary<int, int> _glyphOfCodepoint = new();
     private readonly float[] _advances;
+    private readonly GlyphQuad[] _quads;
     private readonly int _fallbackGlyph;
     private readonly bool _owned;
     private int[] _codepoints = new int[256];
@@ -22,12 +24,14 @@ internal sealed unsafe class FontFace : IDisposable
         Font = font;
         _owned = owned;
         _advances = new float[font.GlyphCount];
+        _quads = new GlyphQuad[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
             _glyphOfCodepoint.TryAdd(glyph.Value, i);
             // raylib draws a glyph without an advance by its bitmap's width.
             _advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            _quads[i] = GlyphQuad.Of(font, i);
         }
         _fallbackGlyph = _glyphOfCodepoint.GetValueOrDefault('?', 0);
     }
@@ -66,6 +70,37 @@ internal sealed unsafe class FontFace : IDisposable
             Raylib.DrawTextCodepoints(Font, codepoints, count, position, pixelSize, 0f, color);
     }
 
+    /// <summary>
+    /// Adds one line to <paramref name="batch"/> as a quad per glyph, placed and sampled exactly as
+    /// <see cref="Draw"/> has raylib place them, so the text looks the same and costs no native call.
+    /// </summary>
+    public void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RlColor color)
+    {
+        if (_advances.Length == 0)
+            return;
+        var scale = pixelSize / Font.BaseSize;
+        var padding = Font.GlyphPadding * scale;
+        var offsetX = 0f;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            rest = rest[used..];
+            var index = GlyphOf(rune.Value);
+            if (rune.Value is not (' ' or '\t'))
+            {
+                var quad = _quads[index];
+                var destination = new Rect(
+                    position.X + offsetX + quad.OffsetX * scale - padding,
+                    position.Y + quad.OffsetY * scale - padding,
+                    quad.Width * scale,
+                    quad.Height * scale);
+                batch.Reserve().AddTextured(Font.Texture.Id, destination, quad.Source, color);
+            }
+            offsetX += _advances[index] * scale;
+        }
+    }
+
     public void Dispose()
     {
         if (_owned)
@@ -74,4 +109,23 @@ internal sealed unsafe class FontFace : IDisposable
 
     private int GlyphOf(int codepoint) =>
         _glyphOfCodepoint.TryGetValue(codepoint == '\t' ? ' ' : codepoint, out var index) ? index : _fallbackGlyph;
+
+    /// <summary>Where a glyph sits relative to the pen, its padded size in atlas pixels and its padded place in the atlas (0..1).</summary>
+    private readonly record struct GlyphQuad(float OffsetX, float OffsetY, float Width, float Height, Rect Source)
+    {
+        public static GlyphQuad Of(Font font, int index)
+        {
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            var padding = (float)font.GlyphPadding;
+            float atlasWidth = font.Texture.Width;
+            float atlasHeight = font.Texture.Height;
+            var x = rec.X - padding;
+            var y = rec.Y - padding;
+            var width = rec.Width + 2f * padding;
+            var height = rec.Height + 2f * padding;
+            return new GlyphQuad(glyph.OffsetX, glyph.OffsetY, width, height,
+                new Rect(x / atlasWidth, y / atlasHeight, width / atlasWidth, height / atlasHeight));
+        }
+    }
 }

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Dollop.Engine;
-using Raylib = Raylib_cs.Raylib;
-using Rectangle = Raylib_cs.Rectangle;
 using RlColor = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Dollop.Desktop;
 
 /// <summary>
-/// Draws one UI image: its sprite, or a plain or rounded rectangle in its colour, showing the part its
-/// fill uncovers. The body of a button or toggle gets a soft drop shadow and a gentle top-to-bottom
-/// shading, which is what makes a flat colour read as something to press.
+/// Draws one UI image into the batch: its sprite, or a plain or rounded rectangle in its colour,
+/// showing the part its fill uncovers. The body of a button or toggle gets a soft drop shadow and a
+/// gentle top-to-bottom shading, which is what makes a flat colour read as something to press.
+/// A radial fill is cut from the outline as a polygon and drawn through raylib, in order.
 /// </summary>
 internal sealed class ImagePainter
 {
@@ -20,14 +19,15 @@ internal sealed class ImagePainter
 
     private readonly ShapePainter _shapes;
     private readonly SpriteLibrary _sprites;
+    private readonly UiBatch _batch;
     private readonly Vector2[] _outline = new Vector2[ShapeOutline.MaxPoints];
     private readonly Vector2[] _cut = new Vector2[ShapeOutline.MaxPoints + 8];
-    private readonly Vector2[] _scratch = new Vector2[ShapeOutline.MaxPoints + 8];
 
-    public ImagePainter(ShapePainter shapes, SpriteLibrary sprites)
+    public ImagePainter(ShapePainter shapes, SpriteLibrary sprites, UiBatch batch)
     {
         _shapes = shapes;
         _sprites = sprites;
+        _batch = batch;
     }
 
     /// <summary>Whether pressable bodies cast a shadow.</summary>
@@ -37,56 +37,44 @@ internal sealed class ImagePainter
     {
         var fill = image.GetFill(rect);
         var partial = image.FillAmount < 1f;
+        var sector = partial && fill.Method == FillMethod.Radial360;
         var hasSprite = !string.IsNullOrEmpty(image.Sprite);
         if (hasSprite && _sprites.Get(image.Sprite!) is { } texture)
         {
-            DrawSprite(texture, rect, fill, partial, color);
+            if (sector)
+                DrawSector(rect, 0f, fill, ShapePaint.Textured(texture.Id, rect, new Rect(0f, 0f, 1f, 1f), color));
+            else
+                DrawSprite(texture, rect, partial ? fill.VisibleRect : rect, color);
             return;
         }
 
         var radius = hasSprite
             ? MathF.Max(image.CornerRadius * pixelsPerUnit, MathF.Min(rect.Width, rect.Height) * MissingSpriteRoundness)
             : image.CornerRadius * pixelsPerUnit;
-        var paint = ShapePaint.Flat(color);
+        var (top, bottom) = (color, color);
         if (BodyOf(image) is { } pressable)
         {
             if (ButtonShadows)
                 DrawShadow(rect, radius, color, pressable.IsPressed);
-            paint = ShapePaint.Gradient(ColorBytes.Shade(color, 1.08f), ColorBytes.Shade(color, 0.9f), rect);
+            (top, bottom) = (ColorBytes.Shade(color, 1.08f), ColorBytes.Shade(color, 0.9f));
         }
-        DrawShape(rect, radius, fill, partial, paint);
+        if (sector)
+            DrawSector(rect, radius, fill, ShapePaint.Gradient(top, bottom, rect));
+        else if (fill.Method != FillMethod.Radial360 && radius < 0.5f && ColorBytes.Same(top, bottom))
+            _batch.Reserve().AddRect(partial ? fill.VisibleRect : rect, top);
+        else
+            _batch.Reserve().AddRoundedRect(rect, radius, EdgeFeather, top, bottom, partial ? fill.VisibleRect : null);
     }
 
-    private void DrawShape(Rect rect, float radius, ImageFill fill, bool partial, in ShapePaint paint)
+    private void DrawSprite(Texture2D texture, Rect rect, Rect visible, RlColor tint)
     {
-        if (fill.Method != FillMethod.Radial360 && radius < 0.5f && ColorBytes.Same(paint.Top, paint.Bottom))
-        {
-            var visible = partial ? fill.VisibleRect : rect;
-            Raylib.DrawRectangleRec(new Rectangle(visible.X, visible.Y, visible.Width, visible.Height), paint.Top);
-            return;
-        }
-        var count = ShapeOutline.RoundedRect(rect, radius, _outline);
-        _shapes.Fill(Cut(_outline.AsSpan(0, count), fill, partial), paint, EdgeFeather);
-    }
-
-    private void DrawSprite(Texture2D texture, Rect rect, ImageFill fill, bool partial, RlColor tint)
-    {
-        if (partial && fill.Method == FillMethod.Radial360)
-        {
-            var count = ShapeOutline.RoundedRect(rect, 0f, _outline);
-            var paint = ShapePaint.Textured(texture.Id, rect, new Rect(0f, 0f, 1f, 1f), tint);
-            _shapes.Fill(Cut(_outline.AsSpan(0, count), fill, partial), paint, EdgeFeather);
-            return;
-        }
-        var visible = partial ? fill.VisibleRect : rect;
         // The visible strip's place in the full rect is the part of the texture it shows.
-        var source = new Rectangle(
-            (visible.X - rect.X) / rect.Width * texture.Width,
-            (visible.Y - rect.Y) / rect.Height * texture.Height,
-            visible.Width / rect.Width * texture.Width,
-            visible.Height / rect.Height * texture.Height);
-        var destination = new Rectangle(visible.X, visible.Y, visible.Width, visible.Height);
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
+        var source = new Rect(
+            (visible.X - rect.X) / rect.Width,
+            (visible.Y - rect.Y) / rect.Height,
+            visible.Width / rect.Width,
+            visible.Height / rect.Height);
+        _batch.Reserve().AddTextured(texture.Id, visible, source, tint);
     }
 
     private void DrawShadow(Rect rect, float radius, RlColor color, bool pressed)
@@ -96,19 +84,18 @@ internal sealed class ImagePainter
         // The solid core shrinks by half the blur so the soft edge centres on the body's outline.
         var inset = blur / 2f;
         var shadow = new Rect(rect.X + inset, rect.Y + inset + drop, MathF.Max(0f, rect.Width - blur), MathF.Max(0f, rect.Height - blur));
-        var count = ShapeOutline.RoundedRect(shadow, MathF.Max(0f, radius - inset), _outline);
         var shade = new RlColor((byte)20, (byte)16, (byte)40, (byte)(color.A * 0.3f));
-        _shapes.Fill(_outline.AsSpan(0, count), ShapePaint.Flat(shade), blur);
+        _batch.Reserve().AddRoundedRect(shadow, MathF.Max(0f, radius - inset), blur, shade, shade);
     }
 
-    private ReadOnlySpan<Vector2> Cut(ReadOnlySpan<Vector2> outline, ImageFill fill, bool partial)
+    // A sector is no rounded rect: it is cut from the outline and filled as a polygon through raylib,
+    // after what the batch holds so far.
+    private void DrawSector(Rect rect, float radius, ImageFill fill, in ShapePaint paint)
     {
-        if (!partial)
-            return outline;
-        var count = fill.Method == FillMethod.Radial360
-            ? PolygonClip.ToSector(outline, fill.Center, fill.StartAngle, fill.SweepAngle, _cut)
-            : PolygonClip.ToRect(outline, fill.VisibleRect, _cut, _scratch);
-        return _cut.AsSpan(0, count);
+        _batch.Flush();
+        var count = ShapeOutline.RoundedRect(rect, radius, _outline);
+        var cut = PolygonClip.ToSector(_outline.AsSpan(0, count), fill.Center, fill.StartAngle, fill.SweepAngle, _cut);
+        _shapes.Fill(_cut.AsSpan(0, cut), paint, EdgeFeather);
     }
 
     // The image a button or toggle tints to show its state is the control's body.

@@ -4,26 +4,11 @@ using Dollop.Engine;
 namespace Dollop.Desktop;
 
 /// <summary>
-/// Cuts the part an image's fill shows out of its outline: a linear fill keeps the part inside a
-/// strip, a radial one a sector round the centre. Both keep the outline's clockwise order.
+/// Cuts the part a radial fill shows out of an image's outline: a sector round the centre, in the
+/// outline's clockwise order. (A linear fill needs no polygon: the UI shader cuts the shape to its strip.)
 /// </summary>
 internal static class PolygonClip
 {
-    /// <summary>
-    /// Clips a convex polygon to an axis-aligned rect (one pass per side); the result has at most
-    /// four more points than the input. <paramref name="scratch"/> must be as large as <paramref name="result"/>.
-    /// </summary>
-    public static int ToRect(ReadOnlySpan<Vector2> polygon, Rect clip, Span<Vector2> result, Span<Vector2> scratch)
-    {
-        polygon.CopyTo(result);
-        var count = polygon.Length;
-        count = ClipSide(result[..count], scratch, new Vector2(1f, 0f), -clip.X);
-        count = ClipSide(scratch[..count], result, new Vector2(-1f, 0f), clip.XMax);
-        count = ClipSide(result[..count], scratch, new Vector2(0f, 1f), -clip.Y);
-        count = ClipSide(scratch[..count], result, new Vector2(0f, -1f), clip.YMax);
-        return count;
-    }
-
     /// <summary>
     /// The part of a polygon that is star-shaped about <paramref name="center"/> (every convex outline
     /// containing it is) lying in the sector swept clockwise from <paramref name="startDegrees"/>
@@ -104,22 +89,4 @@ internal static class PolygonClip
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-
-    // One Sutherland-Hodgman pass: keeps the side where dot(normal, p) + offset >= 0, cutting the edges that cross.
-    private static int ClipSide(ReadOnlySpan<Vector2> input, Span<Vector2> output, Vector2 normal, float offset)
-    {
-        var count = 0;
-        for (var i = 0; i < input.Length; i++)
-        {
-            var current = input[i];
-            var next = input[(i + 1) % input.Length];
-            var dc = Vector2.Dot(normal, current) + offset;
-            var dn = Vector2.Dot(normal, next) + offset;
-            if (dc >= 0f)
-                output[count++] = current;
-            if ((dc >= 0f) != (dn >= 0f))
-                output[count++] = Vector2.Lerp(current, next, dc / (dc - dn));
-        }
-        return count;
-    }
 }

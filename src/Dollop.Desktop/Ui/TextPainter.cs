@@ -7,6 +7,7 @@ namespace Dollop.Desktop;
 /// <summary>
 /// Draws a block of text in a rect: broken into lines that fit its width, each line placed by the
 /// alignment fractions (of the free space to leave before it, from the left and from the top).
+/// Given a batch, the glyphs go into it; without one, raylib draws them.
 /// </summary>
 internal sealed class TextPainter
 {
@@ -17,9 +18,14 @@ internal sealed class TextPainter
     private const float WrapTolerance = 0.5f;
 
     private readonly FontLibrary _fonts;
+    private readonly UiBatch? _batch;
     private readonly List<TextLine> _lines = new();
 
-    public TextPainter(FontLibrary fonts) => _fonts = fonts;
+    public TextPainter(FontLibrary fonts, UiBatch? batch = null)
+    {
+        _fonts = fonts;
+        _batch = batch;
+    }
 
     public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RlColor color)
     {
@@ -36,7 +42,11 @@ internal sealed class TextPainter
             {
                 var x = rect.X + (rect.Width - line.Width) * alignment.X;
                 // Whole pixels keep glyphs from straddling texels, which blurs them.
-                face.Draw(text.Slice(line.Start, line.Length), new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+                var position = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (_batch is null)
+                    face.Draw(text.Slice(line.Start, line.Length), position, pixelSize, color);
+                else
+                    face.AddTo(_batch, text.Slice(line.Start, line.Length), position, pixelSize, color);
             }
             y += lineHeight;
         }

@@ -5,7 +5,8 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Draws the runtime's screen-space UI into the game viewport, bottom graphic first: images as sprites
-/// or (rounded) rectangles with their fills, labels as wrapped, aligned TTF text. Call
+/// or (rounded) rectangles with their fills, labels as wrapped, aligned TTF text. Everything goes into
+/// one batch of quads, sent in one upload and drawn in a call per texture change. Call
 /// <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D pass; dispose it before the
 /// window closes. Sprites and fonts load from the content folder when first drawn.
 /// </summary>
@@ -13,6 +14,7 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _drawList;
     private readonly ShapePainter _shapes = new();
+    private readonly UiBatch _batch = new();
     private readonly SpriteLibrary _sprites;
     private readonly FontLibrary _fonts;
     private readonly ImagePainter _images;
@@ -25,8 +27,8 @@ public sealed class UiRenderer : IDisposable
         _drawList = new UiDrawList(runtime.Ui);
         _sprites = new SpriteLibrary(Path.Combine(contentFolder, "sprites"), runtime.Log);
         _fonts = new FontLibrary(Path.Combine(contentFolder, "fonts"), runtime.Log);
-        _images = new ImagePainter(_shapes, _sprites);
-        _text = new TextPainter(_fonts);
+        _images = new ImagePainter(_shapes, _sprites, _batch);
+        _text = new TextPainter(_fonts, _batch);
     }
 
     /// <summary>Whether button and toggle bodies cast a soft shadow; on unless turned off.</summary>
@@ -38,6 +40,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void Draw(GameViewport viewport)
     {
+        _batch.Begin();
         var items = _drawList.Build();
         if (items.IsEmpty)
             return;
@@ -56,12 +59,17 @@ public sealed class UiRenderer : IDisposable
                     break;
             }
         }
+        _batch.Flush();
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Frees the sprite textures and font atlases; needs the window still open.</summary>
+    /// <summary>Draw calls the last <see cref="Draw"/> made for the batch (a radial fill adds raylib's own).</summary>
+    public int LastDrawCalls => _batch.DrawCalls;
+
+    /// <summary>Frees the batch's buffers, the sprite textures and font atlases; needs the window still open.</summary>
     public void Dispose()
     {
+        _batch.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }

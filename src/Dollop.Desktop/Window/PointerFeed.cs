@@ -24,10 +24,9 @@ internal sealed class PointerFeed(Runtime runtime)
         if (wentDown && !_held)
         {
             _held = true;
-            if (runtime.Overlays.Covers(x, y, viewport.Width, viewport.Height))
+            if (overlays.HandlePress(x, y))
             {
                 _heldByOverlay = true;
-                overlays.HandlePress(x, y);
             }
             else if (viewport.Contains(position.X, position.Y))
             {

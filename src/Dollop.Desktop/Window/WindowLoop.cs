@@ -49,6 +49,8 @@ public sealed class WindowLoop
         try
         {
             using var started = starting.GetAwaiter().GetResult();
+            // The session was made on another thread; entering its runtime once spares every frame the switch.
+            using var entered = started.Runtime.Enter();
             return new WindowLoop(started).RunOpenWindow(options, contentFolder, stop, stats) ? 0 : 1;
         }
         finally
@@ -82,6 +84,7 @@ public sealed class WindowLoop
         try
         {
             using var started = starting.GetAwaiter().GetResult();
+            using var entered = started.Runtime.Enter();
             started.Runtime.Log.Error(DisplayCheck.WindowFailed);
         }
         catch (GameStartException)

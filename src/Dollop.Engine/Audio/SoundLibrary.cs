@@ -78,7 +78,7 @@ public sealed class SoundLibrary
         {
             return load(name, file);
         }
-        catch (FormatException ex)
+        catch (Exception ex) when (ex is FormatException or ContentException)
         {
             _log.Error($"Sound '{name}' ('{file}') is broken: {ex.Message}");
         }
@@ -93,5 +93,6 @@ public sealed class SoundLibrary
     private static SoundClip FromWav(string name, string file) =>
         WavCheck.Problem(File.ReadAllBytes(file)) is { } problem ? throw new FormatException(problem) : SoundClip.FromFile(name, file);
 
-    private SoundClip FromDefinition(string name, string file) => Synth.RenderClip(name, ToneDefinition.Parse(File.ReadAllText(file)));
+    private SoundClip FromDefinition(string name, string file) =>
+        Synth.RenderClip(name, ToneDefinitionReader.Read(file, $"{FolderName}/{name}.json"));
 }

@@ -25,8 +25,8 @@ public sealed class ToneDefinition
 
     /// <summary>
     /// Reads a sound definition: either one layer's fields at the top level, or
-    /// <c>{ "layers": [ {...}, {...} ] }</c>. Throws <see cref="FormatException"/> naming the JSON path
-    /// and what was expected when the text is not a valid definition.
+    /// <c>{ "layers": [ {...}, {...} ] }</c>. Throws <see cref="ContentException"/> naming
+    /// <paramref name="file"/>, the JSON path and what was expected when the text is not a valid definition.
     /// </summary>
-    public static ToneDefinition Parse(string json) => ToneDefinitionReader.Parse(json);
+    public static ToneDefinition Parse(string json, string file = "(text)") => ToneDefinitionReader.Parse(json, file);
 }

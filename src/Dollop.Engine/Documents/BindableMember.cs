@@ -2,33 +2,21 @@ using System.Reflection;
 
 namespace Dollop.Engine;
 
-/// <summary>A field, or else a settable property, that a document may set by its exact name.</summary>
-internal sealed class BindableMember
+/// <summary>An authored field, or else settable property, that a document sets by its exact name.</summary>
+internal sealed class BindableMember(AuthoredMember member)
 {
-    private readonly FieldInfo? _field;
-    private readonly PropertyInfo? _property;
+    public Type Type => member.Type;
 
-    public BindableMember(FieldInfo field) => (_field, Type) = (field, field.FieldType);
-
-    public BindableMember(PropertyInfo property) => (_property, Type) = (property, property.PropertyType);
-
-    public Type Type { get; }
-
-    public string Name => _field?.Name ?? _property!.Name;
+    public string Name => member.Name;
 
     /// <summary>For messages: <c>float field 'speed'</c>.</summary>
-    public string Description => $"{TypeNames.Of(Type)} {(_field is null ? "property" : "field")} '{Name}'";
+    public string Description => $"{TypeNames.Of(Type)} {(member.Field is null ? "property" : "field")} '{Name}'";
 
     public void Set(object target, object? value, JsonLocation at)
     {
-        if (_field is not null)
-        {
-            _field.SetValue(target, value);
-            return;
-        }
         try
         {
-            _property!.SetValue(target, value);
+            member.SetValue(target, value);
         }
         catch (TargetInvocationException error) when (error.InnerException is { } inner)
         {

@@ -8,21 +8,20 @@ namespace Dollop.Engine;
 /// way, all detached; then binds the component fields, once every id exists, so references may
 /// point forwards. Only a build that got through both steps hands its roots back.
 /// </summary>
-internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry types, ValueBinder values) : IDisposable
+internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry types, ValueBinder values, NamePool names) : IDisposable
 {
     private const string InstanceKeys = "prefab, id, " + ObjectProperties.Names + ", set";
 
     private readonly Dictionary<string, SceneDocument> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _prefabChain = new();
-    private readonly List<Action> _bindings = new();
+    private readonly List<PendingBinding> _bindings = new();
 
     public IReadOnlyList<SceneObject> BuildScene(SceneDocument document)
     {
-        var scope = new IdScope();
-        var roots = new List<SceneObject>();
-        var i = 0;
+        var scope = new IdScope(names, document.ObjectsAt.Source);
+        var roots = new List<SceneObject>(document.Objects.GetArrayLength());
         foreach (var node in document.Objects.EnumerateArray())
-            roots.Add(BuildNode(node, document.ObjectsAt.Index(i++), null, scope));
+            roots.Add(BuildNode(node, document.ObjectsAt.At(node), null, scope));
         BindAll();
         return roots;
     }
@@ -43,58 +42,59 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
     private void BindAll()
     {
         // Field bindings run in the order they were queued: a prefab's own values first, then each instance's overrides.
-        foreach (var bind in _bindings)
-            bind();
+        foreach (var binding in _bindings)
+            binding.Bind(values);
         _bindings.Clear();
     }
 
     private SceneObject BuildNode(JsonElement node, JsonLocation at, SceneObject? parent, IdScope scope)
     {
-        var properties = JsonShapes.Properties(node, at, "an object or a prefab instance");
-        var obj = properties.Exists(p => p.Name == "prefab") ? BuildInstance(properties, at, scope) : BuildObject(properties, at, scope);
-        obj.SetParent(parent, keepWorldTransform: false);
+        JsonShapes.Object(node, at, "an object or a prefab instance");
+        var obj = node.TryGetProperty("prefab"u8, out var prefab) ? BuildInstance(node, prefab, at, scope) : BuildObject(node, at, scope);
+        // A new object is a root already; attaching it to none would only redo that.
+        if (parent is not null)
+            obj.SetParent(parent, keepWorldTransform: false);
         return obj;
     }
 
-    private SceneObject BuildObject(List<JsonProperty> properties, JsonLocation at, IdScope scope)
+    private SceneObject BuildObject(JsonElement node, JsonLocation at, IdScope scope)
     {
-        var id = ReadId(properties, at);
+        var id = ReadId(node, at, out var idValue);
         var obj = new SceneObject(id ?? "Object");
         if (id is not null)
-            scope.Add(id, obj, null, at.Key("id"));
-        foreach (var property in properties)
+            scope.Add(id, obj, null, idValue);
+        foreach (var property in node.EnumerateObject())
         {
-            var where = at.Key(property.Name);
-            if (property.Name == "components")
+            var where = at.At(property.Value);
+            if (property.NameEquals("components"u8))
                 AddComponents(obj, property.Value, where, scope);
-            else if (property.Name == "children")
+            else if (property.NameEquals("children"u8))
             {
-                var i = 0;
                 foreach (var child in JsonShapes.Array(property.Value, where, "an array of child objects").EnumerateArray())
-                    BuildNode(child, where.Index(i++), obj, scope);
+                    BuildNode(child, where.At(child), obj, scope);
             }
-            else if (ObjectProperties.IsKnown(property.Name))
-                ObjectProperties.Apply(obj, property.Name, property.Value, where);
-            else if (property.Name != "id")
+            else if (ObjectProperties.Find(property) is { } key)
+                ObjectProperties.Apply(obj, key, property.Value, where);
+            else if (!property.NameEquals("id"u8))
                 throw where.Error($"unknown key '{property.Name}' on an object; expected one of id, {ObjectProperties.Names}, components, children");
         }
         return obj;
     }
 
-    private SceneObject BuildInstance(List<JsonProperty> properties, JsonLocation at, IdScope scope)
+    private SceneObject BuildInstance(JsonElement node, JsonElement prefab, JsonLocation at, IdScope scope)
     {
-        var name = JsonShapes.String(JsonShapes.ValueOf(properties, "prefab"), at.Key("prefab"), "a prefab name");
-        var (root, instance) = Instantiate(name, at.Key("prefab"));
-        if (ReadId(properties, at) is { } id)
-            scope.Add(id, root, instance, at.Key("id"));
-        foreach (var property in properties)
+        var prefabAt = at.At(prefab);
+        var (root, instance) = Instantiate(names.Of(JsonShapes.String(prefab, prefabAt, "a prefab name")), prefabAt);
+        if (ReadId(node, at, out var idValue) is { } id)
+            scope.Add(id, root, instance, idValue);
+        foreach (var property in node.EnumerateObject())
         {
-            var where = at.Key(property.Name);
-            if (property.Name == "set")
+            var where = at.At(property.Value);
+            if (property.NameEquals("set"u8))
                 QueueOverrides(root, instance, scope, property.Value, where);
-            else if (ObjectProperties.IsKnown(property.Name))
-                ObjectProperties.Apply(root, property.Name, property.Value, where);
-            else if (property.Name is not ("prefab" or "id"))
+            else if (ObjectProperties.Find(property) is { } key)
+                ObjectProperties.Apply(root, key, property.Value, where);
+            else if (!property.NameEquals("prefab"u8) && !property.NameEquals("id"u8))
                 throw where.Error($"unknown key '{property.Name}' on a prefab instance; expected one of {InstanceKeys}");
         }
         return root;
@@ -108,10 +108,11 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         if (document.Objects.GetArrayLength() != 1)
             throw document.ObjectsAt.Error($"a prefab has exactly one root object, found {document.Objects.GetArrayLength()}");
         _prefabChain.Add(name);
-        var scope = new IdScope();
-        var root = BuildNode(document.Objects[0], document.ObjectsAt.Index(0), null, scope);
+        var scope = new IdScope(names, document.ObjectsAt.Source);
+        var root = document.Objects[0];
+        var obj = BuildNode(root, document.ObjectsAt.At(root), null, scope);
         _prefabChain.RemoveAt(_prefabChain.Count - 1);
-        return (root, scope);
+        return (obj, scope);
     }
 
     private SceneDocument OpenPrefab(string name, JsonLocation at)
@@ -122,7 +123,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
             throw at.Error($"bad prefab name '{name}': a name inside the prefabs folder, such as \"bottle\" or \"ui/button\"");
         var file = $"prefabs/{name}.json";
         var fullPath = Path.Combine(contentFolder, "prefabs", name + ".json");
-        if (!File.Exists(fullPath))
+        if (!RegularFile.Exists(fullPath))
             throw at.Error($"prefab '{name}' not found ({file})");
         var document = SceneDocument.Read(fullPath, file);
         _prefabs[name] = document;
@@ -131,37 +132,29 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
 
     private void AddComponents(SceneObject obj, JsonElement list, JsonLocation at, IdScope scope)
     {
-        var i = 0;
         foreach (var entry in JsonShapes.Array(list, at, "an array of components").EnumerateArray())
         {
-            var where = at.Index(i++);
-            var properties = JsonShapes.Properties(entry, where, "a component { \"type\": ... }");
-            var type = JsonShapes.ValueOf(properties, "type");
-            if (type.ValueKind == JsonValueKind.Undefined)
+            var where = at.At(entry);
+            JsonShapes.Object(entry, where, "a component { \"type\": ... }");
+            if (!entry.TryGetProperty("type"u8, out var type))
                 throw where.Error("a component needs a \"type\"");
-            var typeName = JsonShapes.String(type, where.Key("type"), "a component type name");
-            var component = Create(obj, types.Resolve(typeName, where.Key("type")), where);
-            var fields = properties.FindAll(p => p.Name != "type");
-            _bindings.Add(() =>
-            {
-                foreach (var field in fields)
-                    values.BindMember(component, field.Name, field.Value, scope, where.Key(field.Name));
-            });
+            var typeAt = where.At(type);
+            var component = Create(obj, types.Resolve(names.Of(JsonShapes.String(type, typeAt, "a component type name")), typeAt), where);
+            _bindings.Add(PendingBinding.Fields(component, entry, scope));
         }
     }
 
     // Override values are read in the scope of the document that holds the instance, where their author stands.
     private void QueueOverrides(SceneObject root, IdScope instance, IdScope outer, JsonElement set, JsonLocation at)
     {
-        foreach (var entry in JsonShapes.Properties(set, at, "an object of overrides { \"path\": value }"))
+        foreach (var entry in JsonShapes.Object(set, at, "an object of overrides { \"path\": value }").EnumerateObject())
         {
-            var where = at.Key(entry.Name);
+            var where = at.At(entry.Value);
             var target = OverrideTarget.Parse(entry.Name, root, instance, where);
-            var value = entry.Value;
             if (target.Component is { } component)
-                _bindings.Add(() => values.BindMember(component, target.Member, value, outer, where));
+                _bindings.Add(PendingBinding.Member(component, target.Member, entry.Value, outer));
             else
-                ObjectProperties.Apply(target.Object, target.Member, value, where);
+                ObjectProperties.Apply(target.Object, target.Member, entry.Value, where);
         }
     }
 
@@ -181,13 +174,12 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         }
     }
 
-    private static string? ReadId(List<JsonProperty> properties, JsonLocation at)
+    private static string? ReadId(JsonElement node, JsonLocation at, out JsonElement value)
     {
-        var value = JsonShapes.ValueOf(properties, "id");
-        if (value.ValueKind == JsonValueKind.Undefined)
+        if (!node.TryGetProperty("id"u8, out value))
             return null;
-        var id = JsonShapes.String(value, at.Key("id"), "an id string");
-        IdScope.CheckId(id, at.Key("id"));
+        var id = JsonShapes.String(value, at.At(value), "an id string");
+        IdScope.CheckId(id, at.At(value));
         return id;
     }
 }

@@ -2,41 +2,24 @@ using System.Text.Json;
 
 namespace Dollop.Engine;
 
-/// <summary>Walks JSON objects and arrays with their locations, and names what a value is for error messages.</summary>
+/// <summary>Checks the shape of JSON values as they are read, and names what a value is for error messages.</summary>
 internal static class JsonShapes
 {
-    /// <summary>The properties of an object in order; a key given twice is an error, since the second would silently win.</summary>
-    public static List<JsonProperty> Properties(JsonElement value, JsonLocation at, string expected)
-    {
-        if (value.ValueKind != JsonValueKind.Object)
-            throw at.Error($"expected {expected}, got {Describe(value)}");
-        var properties = new List<JsonProperty>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var property in value.EnumerateObject())
-        {
-            if (!seen.Add(property.Name))
-                throw at.Key(property.Name).Error($"duplicate key '{property.Name}'");
-            properties.Add(property);
-        }
-        return properties;
-    }
+    // Each check takes what it expects, and what the value is for, in parts: the message is put together only when it is needed.
 
-    /// <summary>The value of a key among properties read by <see cref="Properties"/>; <see cref="JsonValueKind.Undefined"/> when absent.</summary>
-    public static JsonElement ValueOf(List<JsonProperty> properties, string key)
-    {
-        foreach (var property in properties)
-        {
-            if (property.Name == key)
-                return property.Value;
-        }
-        return default;
-    }
+    /// <summary>The value when it is an object; its keys are unique, since the parser refuses a key given twice.</summary>
+    public static JsonElement Object(JsonElement value, JsonLocation at, string expected, string? what = null) =>
+        value.ValueKind == JsonValueKind.Object ? value : throw Expected(expected, what, value, at);
 
-    public static JsonElement Array(JsonElement value, JsonLocation at, string expected) =>
-        value.ValueKind == JsonValueKind.Array ? value : throw at.Error($"expected {expected}, got {Describe(value)}");
+    public static JsonElement Array(JsonElement value, JsonLocation at, string expected, string? what = null) =>
+        value.ValueKind == JsonValueKind.Array ? value : throw Expected(expected, what, value, at);
 
-    public static string String(JsonElement value, JsonLocation at, string expected) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw at.Error($"expected {expected}, got {Describe(value)}");
+    public static string String(JsonElement value, JsonLocation at, string expected, string? what = null) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Expected(expected, what, value, at);
+
+    /// <summary>The error "expected ... [for ...], got ..." for a value that is not what the place needs.</summary>
+    public static ContentException Expected(string expected, string? what, JsonElement value, JsonLocation at) =>
+        at.Error(what is null ? $"expected {expected}, got {Describe(value)}" : $"expected {expected} for {what}, got {Describe(value)}");
 
     /// <summary>The kind of a value, with the value itself when it is short, e.g. <c>string "fast"</c> or <c>number 2.5</c>.</summary>
     public static string Describe(JsonElement value) => value.ValueKind switch

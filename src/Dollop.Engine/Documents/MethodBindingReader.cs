@@ -10,23 +10,17 @@ internal static class MethodBindingReader
         Component? target = null;
         string? method = null;
         object? argument = null;
-        foreach (var property in JsonShapes.Properties(value, at, $"a binding {{ \"target\", \"method\", \"arg\" }} for {what}"))
+        foreach (var property in JsonShapes.Object(value, at, "a binding { \"target\", \"method\", \"arg\" }", what).EnumerateObject())
         {
-            var where = at.Key(property.Name);
-            switch (property.Name)
-            {
-                case "target":
-                    target = (Component)ReferenceReader.Read(property.Value, typeof(Component), "a binding's target", scope, where);
-                    break;
-                case "method":
-                    method = JsonShapes.String(property.Value, where, "a method name");
-                    break;
-                case "arg":
-                    argument = Argument(property.Value, where);
-                    break;
-                default:
-                    throw where.Error($"unknown key '{property.Name}' in a binding; expected target, method or arg");
-            }
+            var where = at.At(property.Value);
+            if (property.NameEquals("target"u8))
+                target = (Component)ReferenceReader.Read(property.Value, typeof(Component), "a binding's target", scope, where);
+            else if (property.NameEquals("method"u8))
+                method = JsonShapes.String(property.Value, where, "a method name");
+            else if (property.NameEquals("arg"u8))
+                argument = Argument(property.Value, where);
+            else
+                throw where.Error($"unknown key '{property.Name}' in a binding; expected target, method or arg");
         }
         if (target is null || method is null)
             throw at.Error($"a binding needs a \"target\" and a \"method\"");

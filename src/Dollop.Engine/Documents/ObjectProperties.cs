@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 
 namespace Dollop.Engine;
@@ -8,7 +7,19 @@ internal static class ObjectProperties
 {
     public const string Names = "name, tag, layer, active, position, rotation, scale";
 
-    public static bool IsKnown(string key) => key is "name" or "tag" or "layer" or "active" or "position" or "rotation" or "scale";
+    /// <summary>The property's key when the document's key names one, else null.</summary>
+    public static string? Find(JsonProperty property) =>
+        property.NameEquals("name"u8) ? "name"
+        : property.NameEquals("tag"u8) ? "tag"
+        : property.NameEquals("layer"u8) ? "layer"
+        : property.NameEquals("active"u8) ? "active"
+        : property.NameEquals("position"u8) ? "position"
+        : property.NameEquals("rotation"u8) ? "rotation"
+        : property.NameEquals("scale"u8) ? "scale"
+        : null;
+
+    /// <inheritdoc cref="Find(JsonProperty)"/>
+    public static string? Find(string key) => key is "name" or "tag" or "layer" or "active" or "position" or "rotation" or "scale" ? key : null;
 
     /// <summary>Sets one property; position and scale are local, rotation is local Euler angles in degrees.</summary>
     public static void Apply(SceneObject obj, string key, JsonElement value, JsonLocation at)
@@ -16,31 +27,28 @@ internal static class ObjectProperties
         switch (key)
         {
             case "name":
-                obj.Name = Read<string>(value, key, at);
+                obj.Name = ScalarValues.Text(value, "string property 'name'", at);
                 break;
             case "tag":
-                obj.Tag = Read<string>(value, key, at);
+                obj.Tag = ScalarValues.Text(value, "string property 'tag'", at);
                 break;
             case "layer":
-                obj.Layer = Read<Layer>(value, key, at);
+                obj.Layer = (Layer)ScalarValues.Read(value, typeof(Layer), "Layer property 'layer'", at);
                 break;
             case "active":
-                obj.SetActive(Read<bool>(value, key, at));
+                obj.SetActive(ScalarValues.Bool(value, "bool property 'active'", at));
                 break;
             case "position":
-                obj.Transform.LocalPosition = Read<Vector3>(value, key, at);
+                obj.Transform.LocalPosition = ScalarValues.Vector3(value, "Vector3 property 'position'", at);
                 break;
             case "rotation":
-                obj.Transform.LocalEulerAngles = Read<Vector3>(value, key, at);
+                obj.Transform.LocalEulerAngles = ScalarValues.Vector3(value, "Vector3 property 'rotation'", at);
                 break;
             case "scale":
-                obj.Transform.LocalScale = Read<Vector3>(value, key, at);
+                obj.Transform.LocalScale = ScalarValues.Vector3(value, "Vector3 property 'scale'", at);
                 break;
             default:
                 throw at.Error($"unknown object property '{key}'; expected one of {Names}");
         }
     }
-
-    private static T Read<T>(JsonElement value, string key, JsonLocation at) =>
-        (T)ScalarValues.Read(value, typeof(T), $"{TypeNames.Of(typeof(T))} property '{key}'", at);
 }

@@ -10,7 +10,7 @@ internal readonly record struct OverrideTarget(SceneObject Object, Component? Co
     public static OverrideTarget Parse(string key, SceneObject root, IdScope instance, JsonLocation at)
     {
         var dot = key.LastIndexOf('.');
-        var member = key[(dot + 1)..];
+        var member = instance.Names.Of(key.AsSpan(dot + 1));
         if (member.Length == 0)
             throw at.Error($"bad set path '{key}': nothing after the '.'");
         OverrideTarget target;
@@ -18,19 +18,19 @@ internal readonly record struct OverrideTarget(SceneObject Object, Component? Co
         {
             if (dot < 0)
                 throw at.Error($"bad set path '{key}': expected \"#id.property\" or \"#id/Type.field\"");
-            var reached = instance.Resolve(key[1..dot], at);
+            var reached = instance.Resolve(key.AsSpan(1, dot - 1), at);
             target = new OverrideTarget(reached.Object, reached.Component, member);
         }
         else if (dot < 0)
             target = new OverrideTarget(root, null, member);
         else
         {
-            var typeName = key[..dot];
+            var typeName = instance.Names.Of(key.AsSpan(0, dot));
             var component = ComponentNames.Find(root, typeName)
                 ?? throw at.Error($"bad set path '{key}': the instance's root '{root.Name}' has no component '{typeName}'");
             target = new OverrideTarget(root, component, member);
         }
-        if (target.Component is null && !ObjectProperties.IsKnown(member))
+        if (target.Component is null && ObjectProperties.Find(member) is null)
             throw at.Error($"bad set path '{key}': '{member}' is not an object property ({ObjectProperties.Names}); a component field is \"#id/Type.field\"");
         return target;
     }

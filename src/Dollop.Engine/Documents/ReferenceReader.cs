@@ -10,21 +10,24 @@ internal static class ReferenceReader
     public static object Read(JsonElement value, Type type, string what, IdScope scope, JsonLocation at)
     {
         var wantsObject = IsObjectType(type);
-        var expected = wantsObject ? "an object reference \"#id\"" : "a component reference \"#id/Type\"";
-        if (value.ValueKind != JsonValueKind.String || value.GetString() is not ['#', ..] text)
-            throw at.Error($"expected {expected} for {what}, got {JsonShapes.Describe(value)}");
+        Span<char> buffer = stackalloc char[JsonText.ShortText];
+        var text = value.ValueKind == JsonValueKind.String ? JsonText.Of(value, buffer) : default;
+        if (text is not ['#', ..])
+            throw at.Error($"expected {Expected(wantsObject)} for {what}, got {JsonShapes.Describe(value)}");
 
         var target = scope.Resolve(text[1..], at);
         if (wantsObject)
         {
             if (target.Component is not null)
-                throw at.Error($"expected {expected} for {what}, but '{text}' names a component");
+                throw at.Error($"expected {Expected(wantsObject)} for {what}, but '{text}' names a component");
             return type == typeof(Transform) ? target.Object.Transform : target.Object;
         }
         if (target.Component is null)
-            throw at.Error($"expected {expected} for {what}, but '{text}' names an object");
+            throw at.Error($"expected {Expected(wantsObject)} for {what}, but '{text}' names an object");
         if (!type.IsInstanceOfType(target.Component))
             throw at.Error($"'{text}' is a {target.Component.GetType().Name}, not a {TypeNames.Of(type)}, so it cannot go into {what}");
         return target.Component;
     }
+
+    private static string Expected(bool wantsObject) => wantsObject ? "an object reference \"#id\"" : "a component reference \"#id/Type\"";
 }

@@ -15,14 +15,9 @@ internal static class ScalarValues
     public static object Read(JsonElement value, Type type, string what, JsonLocation at)
     {
         if (type == typeof(string))
-            return JsonShapes.String(value, at, $"a string for {what}");
+            return Text(value, what, at);
         if (type == typeof(bool))
-            return value.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw Expected("true or false", value, what, at),
-            };
+            return Bool(value, what, at);
         if (type == typeof(int))
             return (int)Whole(value, int.MinValue, int.MaxValue, what, at);
         if (type == typeof(long))
@@ -38,15 +33,27 @@ internal static class ScalarValues
         if (type == typeof(Vector2))
         {
             var v = Components(value, "[x, y]", 2, what, at);
-            return new Vector2(v[0], v[1]);
+            return new Vector2(v.X, v.Y);
         }
         if (type == typeof(Vector3))
-        {
-            var v = Components(value, "[x, y, z]", 3, what, at);
-            return new Vector3(v[0], v[1], v[2]);
-        }
+            return Vector3(value, what, at);
         var v4 = Components(value, "[x, y, z, w]", 4, what, at);
-        return type == typeof(Quaternion) ? new Quaternion(v4[0], v4[1], v4[2], v4[3]) : new Vector4(v4[0], v4[1], v4[2], v4[3]);
+        return type == typeof(Quaternion) ? new Quaternion(v4.X, v4.Y, v4.Z, v4.W) : v4;
+    }
+
+    public static string Text(JsonElement value, string what, JsonLocation at) => JsonShapes.String(value, at, "a string", what);
+
+    public static bool Bool(JsonElement value, string what, JsonLocation at) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Expected("true or false", value, what, at),
+    };
+
+    public static Vector3 Vector3(JsonElement value, string what, JsonLocation at)
+    {
+        var v = Components(value, "[x, y, z]", 3, what, at);
+        return new Vector3(v.X, v.Y, v.Z);
     }
 
     private static long Whole(JsonElement value, long min, long max, string what, JsonLocation at)
@@ -70,7 +77,7 @@ internal static class ScalarValues
         if (value.ValueKind == JsonValueKind.String)
         {
             // Enum.TryParse also takes digits; a number belongs in a JSON number, not a string.
-            var name = value.GetString()!;
+            var name = JsonText.Of(value, stackalloc char[JsonText.ShortText]);
             if (name.Length == 0 || !(char.IsLetter(name[0]) || name[0] == '_') || !Enum.TryParse(type, name, ignoreCase: false, out result))
                 result = null;
         }
@@ -89,20 +96,18 @@ internal static class ScalarValues
             ? colour
             : throw Expected("a colour \"#RRGGBB\" or \"#RRGGBBAA\"", value, what, at);
 
-    private static float[] Components(JsonElement value, string shape, int count, string what, JsonLocation at)
+    // Up to four numbers, read into a vector rather than an array so a vector costs nothing to read.
+    private static Vector4 Components(JsonElement value, string shape, int count, string what, JsonLocation at)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
             throw Expected(shape, value, what, at);
-        var components = new float[count];
+        var components = Vector4.Zero;
         var i = 0;
         foreach (var item in value.EnumerateArray())
-        {
-            components[i] = (float)Number(item, float.MaxValue, what, at.Index(i));
-            i++;
-        }
+            components[i++] = (float)Number(item, float.MaxValue, what, at.At(item));
         return components;
     }
 
-    private static SceneLoadException Expected(string expected, JsonElement value, string what, JsonLocation at) =>
-        at.Error($"expected {expected} for {what}, got {JsonShapes.Describe(value)}");
+    private static ContentException Expected(string expected, JsonElement value, string what, JsonLocation at) =>
+        JsonShapes.Expected(expected, what, value, at);
 }

@@ -5,13 +5,13 @@ namespace Dollop.Engine;
 /// <summary>A parsed scene or prefab file, <c>{ "objects": [ ... ] }</c>, kept open while the objects it describes are built.</summary>
 internal sealed class SceneDocument : IDisposable
 {
-    private readonly JsonDocument _json;
+    private readonly ContentDocument _content;
 
-    private SceneDocument(JsonDocument json, JsonElement objects, JsonLocation objectsAt)
+    private SceneDocument(ContentDocument content, JsonElement objects)
     {
-        _json = json;
+        _content = content;
         Objects = objects;
-        ObjectsAt = objectsAt;
+        ObjectsAt = content.Root.At(objects);
     }
 
     /// <summary>The <c>objects</c> array.</summary>
@@ -19,63 +19,32 @@ internal sealed class SceneDocument : IDisposable
 
     public JsonLocation ObjectsAt { get; }
 
-    public static SceneDocument Read(string fullPath, string file)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(fullPath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneLoadException(file, "$", $"could not be read: {error.Message}");
-        }
-        return Parse(text, file);
-    }
+    public static SceneDocument Read(string fullPath, string file) => Open(ContentJson.Read(fullPath, file));
 
-    public static SceneDocument Parse(string text, string file)
+    public static SceneDocument Parse(string text, string file) => Open(ContentJson.Parse(text, file));
+
+    public void Dispose() => _content.Dispose();
+
+    private static SceneDocument Open(ContentDocument content)
     {
-        JsonDocument json;
         try
         {
-            json = JsonDocument.Parse(text, ContentJson.DocumentOptions);
-        }
-        catch (JsonException error)
-        {
-            throw new SceneLoadException(file, "$", Malformed(error));
-        }
-        try
-        {
-            var root = JsonLocation.Root(file);
+            var root = content.Root;
             var objects = default(JsonElement);
-            foreach (var property in JsonShapes.Properties(json.RootElement, root, "a document { \"objects\": [ ... ] }"))
+            foreach (var property in JsonShapes.Object(content.RootElement, root, "a document { \"objects\": [ ... ] }").EnumerateObject())
             {
-                if (property.Name != "objects")
-                    throw root.Key(property.Name).Error($"unknown key '{property.Name}'; a document has only \"objects\"");
-                objects = JsonShapes.Array(property.Value, root.Key("objects"), "an array of objects");
+                if (!property.NameEquals("objects"u8))
+                    throw root.At(property.Value).Error($"unknown key '{property.Name}'; a document has only \"objects\"");
+                objects = JsonShapes.Array(property.Value, root.At(property.Value), "an array of objects");
             }
             if (objects.ValueKind == JsonValueKind.Undefined)
                 throw root.Error("a document needs \"objects\": [ ... ]");
-            return new SceneDocument(json, objects, root.Key("objects"));
+            return new SceneDocument(content, objects);
         }
         catch
         {
-            json.Dispose();
+            content.Dispose();
             throw;
         }
-    }
-
-    public void Dispose() => _json.Dispose();
-
-    private static string Malformed(JsonException error)
-    {
-        // The parser's message ends with its own zero-based position; say it once, counted from one.
-        var reason = error.Message;
-        var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        if (cut >= 0)
-            reason = reason[..cut];
-        return error.LineNumber is { } line && error.BytePositionInLine is { } position
-            ? $"malformed JSON at line {line + 1}, position {position + 1}: {reason}"
-            : $"malformed JSON: {reason}";
     }
 }

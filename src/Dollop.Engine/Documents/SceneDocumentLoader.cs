@@ -4,13 +4,14 @@ namespace Dollop.Engine;
 
 /// <summary>
 /// Builds scenes (<c>scenes/&lt;name&gt;.json</c>) and prefabs (<c>prefabs/&lt;name&gt;.json</c>) from the
-/// content folder into detached objects; a bad document throws <see cref="SceneLoadException"/>
+/// content folder into detached objects; a bad document throws <see cref="ContentException"/>
 /// and leaves nothing behind. What it learns about types by reflection it keeps for later loads.
 /// </summary>
 public sealed class SceneDocumentLoader
 {
     private readonly ComponentTypeRegistry _types;
     private readonly ValueBinder _values;
+    private readonly NamePool _names = new();
 
     /// <summary>A loader for a content folder; component types come from the engine and <paramref name="componentAssemblies"/>.</summary>
     public SceneDocumentLoader(string contentFolder, AssetCatalog assets, IEnumerable<Assembly>? componentAssemblies = null)
@@ -27,8 +28,8 @@ public sealed class SceneDocumentLoader
     {
         var file = $"scenes/{name}.json";
         var fullPath = Path.Combine(ContentFolder, "scenes", name + ".json");
-        if (!File.Exists(fullPath))
-            throw new SceneLoadException(file, "$", $"scene '{name}' not found");
+        if (!RegularFile.Exists(fullPath))
+            throw new ContentException(file, ContentException.WholeFile, $"scene '{name}' not found");
         using var document = SceneDocument.Read(fullPath, file);
         return Build(document);
     }
@@ -53,5 +54,5 @@ public sealed class SceneDocumentLoader
         return build.BuildScene(document);
     }
 
-    private DocumentBuild NewBuild() => new(ContentFolder, _types, _values);
+    private DocumentBuild NewBuild() => new(ContentFolder, _types, _values, _names);
 }

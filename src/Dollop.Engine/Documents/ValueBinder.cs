@@ -10,12 +10,16 @@ namespace Dollop.Engine;
 /// </summary>
 internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
 {
+    // Said only in errors, but asked for at every bind: made once per member rather than once per value.
+    private readonly Dictionary<BindableMember, string> _descriptions = new();
+
     /// <summary>Sets the member of that exact name on the target; references resolve in <paramref name="scope"/>.</summary>
     public void BindMember(object target, string name, JsonElement value, IdScope scope, JsonLocation at)
     {
         var member = members.Find(target.GetType(), name)
-            ?? throw at.Error($"unknown field '{name}' on {TypeNames.Of(target.GetType())}");
-        member.Set(target, Read(value, member.Type, member.Description, scope, at), at);
+            ?? throw at.Error($"unknown field '{name}' on {TypeNames.Of(target.GetType())}"
+                + (MemberMaps.WhyNotBindable(target.GetType(), name) is { } why ? $" ({why})" : ""));
+        member.Set(target, Read(value, member.Type, Description(member), scope, at), at);
     }
 
     public object? Read(JsonElement value, Type type, string what, IdScope scope, JsonLocation at)
@@ -48,24 +52,20 @@ internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
     private static MethodBindingList ReadBindingList(JsonElement value, string what, IdScope scope, JsonLocation at)
     {
         var list = new MethodBindingList();
-        var i = 0;
-        foreach (var item in JsonShapes.Array(value, at, $"an array of bindings for {what}").EnumerateArray())
-        {
-            list.Add(MethodBindingReader.Read(item, what, scope, at.Index(i)));
-            i++;
-        }
+        foreach (var item in JsonShapes.Array(value, at, "an array of bindings", what).EnumerateArray())
+            list.Add(MethodBindingReader.Read(item, what, scope, at.At(item)));
         return list;
     }
 
     private object ReadAsset(JsonElement value, Type type, string what, JsonLocation at)
     {
-        var name = JsonShapes.String(value, at, $"a {type.Name} name for {what}");
+        var name = JsonShapes.String(value, at, $"a {type.Name} name", what);
         object? asset;
         try
         {
             asset = assets.Find(type, name);
         }
-        catch (Exception error) when (error is not SceneLoadException)
+        catch (Exception error) when (error is not ContentException)
         {
             throw at.Error($"{type.Name} '{name}' could not be loaded: {error.Message}");
         }
@@ -76,12 +76,8 @@ internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
     {
         var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
         var itemWhat = $"{TypeNames.Of(element)} item of {what}";
-        var i = 0;
-        foreach (var item in JsonShapes.Array(value, at, $"an array for {what}").EnumerateArray())
-        {
-            items.Add(Read(item, element, itemWhat, scope, at.Index(i)));
-            i++;
-        }
+        foreach (var item in JsonShapes.Array(value, at, "an array", what).EnumerateArray())
+            items.Add(Read(item, element, itemWhat, scope, at.At(item)));
         if (!type.IsArray)
             return items;
         var array = Array.CreateInstance(element, items.Count);
@@ -92,11 +88,18 @@ internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
     // A fresh instance from the type's own constructor: fields the document leaves out keep its defaults.
     private object ReadPlain(JsonElement value, Type type, string what, IdScope scope, JsonLocation at)
     {
-        var properties = JsonShapes.Properties(value, at, $"an object for {what}");
+        JsonShapes.Object(value, at, "an object", what);
         var instance = Activator.CreateInstance(type, nonPublic: true)!;
-        foreach (var property in properties)
-            BindMember(instance, property.Name, property.Value, scope, at.Key(property.Name));
+        foreach (var property in value.EnumerateObject())
+            BindMember(instance, scope.Names.Of(property), property.Value, scope, at.At(property.Value));
         return instance;
+    }
+
+    private string Description(BindableMember member)
+    {
+        if (!_descriptions.TryGetValue(member, out var description))
+            _descriptions[member] = description = member.Description;
+        return description;
     }
 
     /// <summary>T[] and List&lt;T&gt;, or an interface a List&lt;T&gt; fills, such as IReadOnlyList&lt;T&gt;.</summary>

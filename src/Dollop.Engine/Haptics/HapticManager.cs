@@ -1,15 +1,17 @@
 namespace Dollop.Engine;
 
 /// <summary>
-/// The game's haptic feedback, reached through <see cref="Instance"/>. The first manager to wake
-/// becomes the instance and stays it for good: later managers never replace it, and it is not
-/// cleared when destroyed, because the game holds on to it across scene loads. A destroyed instance
-/// keeps working through its runtime while <see cref="Component.Enabled"/> is on.
+/// The game's haptic feedback, reached through <see cref="Instance"/>. In each runtime the first
+/// manager to wake becomes the instance and stays it for good: later managers never replace it, and
+/// it is not cleared when destroyed, because the game holds on to it across scene loads. A destroyed
+/// instance keeps working through its runtime while <see cref="Component.Enabled"/> is on.
 /// </summary>
 public sealed class HapticManager : Component
 {
-    /// <summary>The class-wide manager; the one piece of static state the engine keeps, since the game relies on it.</summary>
-    public static HapticManager? Instance { get; private set; }
+    private static readonly ClassWide<HapticManager> FirstAwake = new();
+
+    /// <summary>The class-wide manager of the current runtime, or null before one wakes.</summary>
+    public static HapticManager? Instance => FirstAwake.Value;
 
     /// <summary>Asks the runtime's haptic backend for a short success pulse; a disabled manager does nothing.</summary>
     public void PulseSuccess()
@@ -20,8 +22,5 @@ public sealed class HapticManager : Component
         Runtime.Haptics.PulseSuccess();
     }
 
-    protected internal override void Awake() => Instance ??= this;
-
-    /// <summary>Forgets the instance: it outlives every runtime, so each test starts from none.</summary>
-    internal static void ResetForTests() => Instance = null;
+    protected internal override void Awake() => FirstAwake.Value ??= this;
 }

@@ -9,20 +9,24 @@ namespace Dollop.Engine;
 /// </summary>
 public sealed class PointerDispatcher : IFrameStage
 {
-    private readonly Runtime _runtime;
+    private readonly Pointer _pointer;
+    private readonly ComponentLists _components;
+    private readonly PhysicsWorld _physics;
     private readonly Action<Component, Exception> _report;
     private readonly List<Component> _pressed = new();
     private readonly List<Component> _calling = new();
 
-    internal PointerDispatcher(Runtime runtime, Action<Component, Exception> report)
+    internal PointerDispatcher(Pointer pointer, ComponentLists components, PhysicsWorld physics, Action<Component, Exception> report)
     {
-        _runtime = runtime;
+        _pointer = pointer;
+        _components = components;
+        _physics = physics;
         _report = report;
     }
 
     public void Run()
     {
-        var pointer = _runtime.Pointer;
+        var pointer = _pointer;
         if (pointer.WentUp)
             Release();
         if (pointer.WentDown)
@@ -82,9 +86,9 @@ public sealed class PointerDispatcher : IFrameStage
 
     private SceneObject? ObjectUnder(Pointer pointer)
     {
-        if (Camera.FindMain(_runtime) is not { } camera)
+        if (Camera.FindMain(_components) is not { } camera)
             return null;
         var position = pointer.Position;
-        return _runtime.Physics.Raycast(camera.ScreenPointToRay(position.X, position.Y), out var hit) ? hit.Object : null;
+        return _physics.Raycast(camera.ScreenPointToRay(position.X, position.Y), out var hit) ? hit.Object : null;
     }
 }

@@ -5,16 +5,14 @@ namespace Dollop.Engine;
 /// <summary>
 /// A shape on a scene object that ray casts can hit. It follows the object's world transform,
 /// rotation and non-uniform scale included. Ray casts see it while it is <see cref="Component.Enabled"/>
-/// and its object is active in the hierarchy; it joins the runtime's physics on enable and
-/// leaves on disable, so a destroyed collider is hit until the end of the frame it is destroyed in.
+/// and its object is active in the hierarchy: the lifecycle puts it in the runtime's kept list of
+/// enabled colliders on enable and takes it out on disable, so a destroyed collider is hit until
+/// the end of the frame it is destroyed in.
 /// </summary>
 public abstract class Collider : Component
 {
     // The engine's ray casts know only its own shapes.
     private protected Collider() { }
-
-    /// <summary>Where this collider sits in its physics world's list while registered, -1 otherwise.</summary>
-    internal int RegistryIndex = -1;
 
     /// <summary>Casts a ray against this collider alone, whether or not it is enabled or on a ray-cast layer.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit)
@@ -45,8 +43,4 @@ public abstract class Collider : Component
             normal = -ray.Direction;
         return new RaycastHit(point, normal, distance, this);
     }
-
-    protected internal override void OnEnable() => Runtime.Physics.Register(this);
-
-    protected internal override void OnDisable() => Runtime.Physics.Unregister(this);
 }

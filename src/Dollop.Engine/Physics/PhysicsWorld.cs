@@ -1,14 +1,14 @@
 namespace Dollop.Engine;
 
 /// <summary>
-/// The ray casts of one runtime. It keeps the colliders that are enabled on active objects (they
-/// register themselves), so a cast walks only those, without allocating.
+/// The ray casts of one runtime. They walk the runtime's kept list of colliders that are enabled on
+/// active objects, without allocating.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<Collider> _colliders = new();
+    private readonly ComponentList<Collider> _colliders;
 
-    internal PhysicsWorld() { }
+    internal PhysicsWorld(ComponentList<Collider> enabledColliders) => _colliders = enabledColliders;
 
     /// <summary>How many colliders ray casts consider now (before layers are looked at).</summary>
     public int ColliderCount => _colliders.Count;
@@ -23,9 +23,8 @@ public sealed class PhysicsWorld
     {
         Collider? nearest = null;
         var nearestDistance = float.PositiveInfinity;
-        for (var i = 0; i < _colliders.Count; i++)
+        foreach (var collider in _colliders.AsSpan())
         {
-            var collider = _colliders[i];
             if (collider.Object.Layer == Layer.IgnoreRaycast || !collider.Intersect(ray, out var distance))
                 continue;
             if (nearest is null || distance < nearestDistance || (distance == nearestDistance && collider.CreationOrder < nearest.CreationOrder))
@@ -41,26 +40,5 @@ public sealed class PhysicsWorld
         }
         hit = nearest.HitAt(ray, nearestDistance);
         return true;
-    }
-
-    internal void Register(Collider collider)
-    {
-        if (collider.RegistryIndex >= 0)
-            return;
-        collider.RegistryIndex = _colliders.Count;
-        _colliders.Add(collider);
-    }
-
-    // The last collider fills the gap, so leaving costs the same however many there are.
-    internal void Unregister(Collider collider)
-    {
-        var index = collider.RegistryIndex;
-        if (index < 0)
-            return;
-        var last = _colliders[^1];
-        _colliders[index] = last;
-        last.RegistryIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.RegistryIndex = -1;
     }
 }

@@ -29,6 +29,7 @@ public sealed class Application
         if (IsPaused == paused)
             return;
         IsPaused = paused;
+        using var entered = _runtime.Enter();
         _runtime.Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
     }
 
@@ -38,6 +39,7 @@ public sealed class Application
         if (IsQuitting)
             return;
         IsQuitting = true;
+        using var entered = _runtime.Enter();
         _runtime.Lifecycle.Broadcast(static c => c.OnApplicationQuit());
         _runtime.Preferences.Save();
     }

@@ -1,34 +1,27 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Dollop.Engine;
 
-/// <summary>Loads settings assets from "&lt;content&gt;/Resources/&lt;path&gt;.json", once per path and type.</summary>
+/// <summary>
+/// Loads settings assets from "&lt;content&gt;/Resources/&lt;path&gt;.json", once per path and type. An asset binds
+/// the way a component in a scene document does: each key sets the field or property of that exact name, values
+/// are read by the member's type (numbers, strings, enums by name, vectors, colours, lists, nested objects, asset
+/// names), and members left out keep what the constructor gave them.
+/// </summary>
 public sealed class Resources
 {
     private readonly string _resourcesFolder;
     private readonly Log _log;
+    private readonly ValueBinder _values;
     private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
+    private readonly NamePool _names = new();
 
-    // Kept per instance, not shared: the serializer caches type data in its options, and runtimes share nothing.
-    private readonly JsonSerializerOptions _options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-
-        // A misspelt field would otherwise load silently as its default and be hard to spot.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
-    };
-
-    public Resources(string contentFolder, Log log)
+    /// <summary>Settings assets of a content folder; asset names in them (meshes, sounds) are found through <paramref name="assets"/>.</summary>
+    public Resources(string contentFolder, Log log, AssetCatalog? assets = null)
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
         ArgumentNullException.ThrowIfNull(log);
         _resourcesFolder = Path.GetFullPath(Path.Combine(contentFolder, "Resources"));
         _log = log;
+        _values = new ValueBinder(new MemberMaps(), assets ?? new AssetCatalog());
     }
 
     /// <summary>
@@ -51,44 +44,35 @@ public sealed class Resources
         }
 
         var file = Path.Combine(_resourcesFolder, path.Replace('/', Path.DirectorySeparatorChar) + ".json");
-        if (!File.Exists(file))
+        if (!RegularFile.Exists(file))
         {
             return null;
         }
 
         // Failures are not cached, so a file fixed while the game runs loads at the next call.
-        var asset = Read<T>(path, file);
-        if (asset is not null)
-        {
-            _loaded[(path, typeof(T))] = asset;
-        }
-
-        return asset;
-    }
-
-    private T? Read<T>(string path, string file)
-        where T : class
-    {
         try
         {
-            using var stream = File.OpenRead(file);
-            var asset = JsonSerializer.Deserialize<T>(stream, _options);
-            if (asset is null)
-            {
-                _log.Error($"Resource '{path}' ('{file}') holds null instead of a {typeof(T).Name}.");
-            }
-
+            var asset = Read<T>(file, $"Resources/{path}.json");
+            _loaded[(path, typeof(T))] = asset;
             return asset;
         }
-        catch (JsonException ex)
+        catch (ContentException ex)
         {
-            _log.Error($"Resource '{path}' ('{file}') could not be read as a {typeof(T).Name}: {ex.Message}");
+            _log.Error($"Resource '{path}' ('{file}') could not be loaded: {ex.Message}");
+            return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Resource '{path}' ('{file}') could not be opened: {ex.Message}");
-        }
+    }
 
-        return null;
+    /// <summary>Reads one asset; throws <see cref="ContentException"/> naming <paramref name="file"/> when it is bad.</summary>
+    internal T Read<T>(string fullPath, string file)
+        where T : class
+    {
+        using var document = ContentJson.Read(fullPath, file);
+        var what = $"settings asset {TypeNames.Of(typeof(T))}";
+
+        // Settings are not in a scene: the scope holds no ids, so a reference names nothing.
+        var noIds = new IdScope(_names, document.Root.Source);
+        return _values.Read(document.RootElement, typeof(T), what, noIds, document.Root) as T
+            ?? throw JsonShapes.Expected("an object", what, document.RootElement, document.Root);
     }
 }

@@ -14,7 +14,7 @@ namespace Dollop.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>The tag that marks the camera <see cref="FindMain"/> prefers.</summary>
+    /// <summary>The tag that marks the camera <see cref="FindMain(Runtime)"/> prefers.</summary>
     public const string MainCameraTag = "MainCamera";
 
     private float _fieldOfView = 60f;
@@ -99,28 +99,38 @@ public sealed class Camera : Component
     }
 
     /// <summary>
-    /// The camera the pointer looks through: the first active, enabled camera (in scene order)
-    /// whose object is tagged <see cref="MainCameraTag"/>, else the first active, enabled camera, else null.
+    /// The camera the pointer looks through and the front end draws with: the first active, enabled
+    /// camera (in creation order) whose object is tagged <see cref="MainCameraTag"/>, else the first
+    /// active, enabled camera, else null. It reads the runtime's kept list of cameras, so it costs
+    /// what there are cameras and allocates nothing.
     /// </summary>
     public static Camera? FindMain(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        Camera? first = null;
-        foreach (var obj in runtime.Scene.Objects)
-        {
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
-                continue;
-            foreach (var component in obj.Components)
-            {
-                if (component is not Camera { IsActiveAndEnabled: true } camera)
-                    continue;
-                if (obj.CompareTag(MainCameraTag))
-                    return camera;
-                first ??= camera;
-            }
-        }
-        return first;
+        return FindMain(runtime.Components);
     }
+
+    /// <inheritdoc cref="FindMain(Runtime)"/>
+    public static Camera? FindMain(ComponentLists components)
+    {
+        ArgumentNullException.ThrowIfNull(components);
+        var cameras = components.Cameras;
+        Camera? tagged = null;
+        Camera? first = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+                continue;
+            if (EarlierThan(camera, first))
+                first = camera;
+            if (EarlierThan(camera, tagged) && camera.Object.CompareTag(MainCameraTag))
+                tagged = camera;
+        }
+        return tagged ?? first;
+    }
+
+    private static bool EarlierThan(Camera camera, Camera? other) => other is null || camera.CreationOrder < other.CreationOrder;
 
     // The camera's axes come from its world matrix, which places every drawn object too, with the
     // scale taken out and made square again should a skewing parent have bent them.

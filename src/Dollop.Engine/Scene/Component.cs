@@ -9,6 +9,9 @@ namespace Dollop.Engine;
 /// first frame after that, before its first <see cref="Update"/>; <see cref="Update"/> each frame while
 /// active and enabled; <see cref="OnDisable"/> when it stops being so; <see cref="OnDestroy"/> at
 /// the end of the frame it is destroyed in. Pointer, pause and quit calls arrive as they happen.
+/// From the moment its destroy (or its object's) is asked for, <see cref="IsDestroyed"/> is true
+/// and it gets no start, per-frame or pointer call; sequences and scheduled calls it already has run
+/// to the end of that frame, and it can start no new ones.
 /// </summary>
 public abstract class Component
 {
@@ -37,15 +40,25 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            Object.Runtime?.Lifecycle.EnabledChanged(this);
+            if (Object.Runtime is { } runtime)
+            {
+                using var entered = runtime.Enter();
+                runtime.Lifecycle.EnabledChanged(this);
+            }
         }
     }
 
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && _object is { ActiveInHierarchy: true } && !IsDestroyed;
 
-    /// <summary>True once the component (or its object) has been destroyed.</summary>
+    /// <summary>
+    /// True from the moment the component's destroy, or its object's, is asked for (a delayed one:
+    /// once its delay is due); its OnDisable and OnDestroy follow at the end of that frame.
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True once the destroy has been carried out (OnDestroy is behind it).</summary>
+    internal bool IsRetired => (State & LifecycleState.Retired) != 0;
 
     public string Name => Object.Name;
 
@@ -58,24 +71,47 @@ public abstract class Component
     /// <summary>Position in creation order; per-frame calls follow it.</summary>
     internal long CreationOrder;
 
-    // Counts let destroy and cancel skip the scan for the many components that have nothing pending.
-    internal int SequenceCount;
+    /// <summary>Where the component sits in its kind's kept list, -1 while it is in none.</summary>
+    internal int KeptIndex = -1;
+
+    // Where the lifecycle's lists hold this component, so it leaves them without a search.
+    internal int AllSlot;
+    internal int PerFrameSlot;
+
+    /// <summary>The first of the sequences this component owns, linked through their runners, so stopping them needs no search.</summary>
+    internal SequenceRunner? FirstSequence;
+
+    // Lets cancel and look-up skip the scan for the many components that have nothing pending.
     internal int PendingCallCount;
 
     internal void Attach(SceneObject owner) => _object = owner;
+
+    /// <summary>Refuses new work (a sequence, a scheduled call) for a component that is destroyed or about to be.</summary>
+    internal void ThrowIfDestroyed(string work)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"{this} has been destroyed and cannot {work}.");
+    }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait before this returns.</summary>
-    public SequenceHandle StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator routine)
+    {
+        using var entered = Runtime.Enter();
+        return Runtime.Sequences.Start(this, routine);
+    }
+
+    /// <summary>Starts a sequence that yields only <see cref="Wait"/>s, which it reads without boxing them.</summary>
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => StartSequence((IEnumerator)routine);
 
     /// <summary>Stops a sequence started before; a finished or unknown handle is ignored.</summary>
     public void StopSequence(SequenceHandle handle) => handle.Stop();
 
     /// <summary>Stops every sequence this component owns.</summary>
-    public void StopAllSequences() => Runtime.Sequences.StopAll(this);
+    public void StopAllSequences() => SequenceScheduler.StopAll(this);
 
     /// <summary>Calls one of this component's own parameterless methods by name after a delay.</summary>
     public void Invoke(string methodName, float delay) => Runtime.Invocations.Schedule(this, methodName, delay, -1f);

@@ -8,31 +8,51 @@ namespace Dollop.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly List<Component> _all = new();
-    private readonly List<Component> _perFrame = new();
+    // A retired component leaves these in constant time, so a destroy costs the same whatever the
+    // size of the scene, and creation order never has to be restored.
+    private readonly TombstoneList<Component> _all;
+    private readonly TombstoneList<Component> _perFrame;
     private readonly List<Component> _startQueue = new();
     private readonly Dictionary<Type, bool> _overridesUpdate = new();
     private readonly Action<Component, Exception> _report;
     private long _nextOrder;
-    private bool _hasRetired;
 
-    public Lifecycle(Action<Component, Exception> report) => _report = report;
+    public Lifecycle(Action<Component, Exception> report)
+    {
+        _report = report;
+        var tombstone = new Tombstone();
+        _all = new(tombstone, static c => c.AllSlot, static (c, slot) => c.AllSlot = slot);
+        _perFrame = new(tombstone, static c => c.PerFrameSlot, static (c, slot) => c.PerFrameSlot = slot);
+    }
 
-    /// <summary>Every live registered component, in creation order.</summary>
-    public IReadOnlyList<Component> All => _all;
+    /// <summary>The kept lists of component kinds, which the calls below keep up to date.</summary>
+    public ComponentLists Lists { get; } = new();
+
+    /// <summary>
+    /// Every registered component in creation order; slots of retired ones hold a stand-in that is
+    /// destroyed, never awoke and comes last in creation order, until the next compaction.
+    /// </summary>
+    public IReadOnlyList<Component> All => _all.WithRemoved;
 
     public void Register(Component component, bool activateNow)
     {
         component.CreationOrder = _nextOrder++;
         component.State |= LifecycleState.Registered;
         _all.Add(component);
+        Lists.Registered(component);
         if (OverridesUpdate(component.GetType()))
+        {
+            component.State |= LifecycleState.PerFrame;
             _perFrame.Add(component);
+        }
         if (activateNow && component.Object.ActiveInHierarchy)
             Activate(component);
     }
 
-    /// <summary>Awake (first time), enable and queue the start of a component whose object is active.</summary>
+    /// <summary>
+    /// Awake (first time), enable and queue the start of a component whose object is active. One
+    /// whose destroy has been asked for never wakes, so it gets no destroy call either.
+    /// </summary>
     public void Activate(Component component)
     {
         if (component.IsDestroyed)
@@ -91,10 +111,11 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        var count = _perFrame.Count;
+        var perFrame = _perFrame.WithRemoved;
+        var count = perFrame.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _perFrame[i];
+            var component = perFrame[i];
             if ((component.State & LifecycleState.Started) == 0 || !component.IsActiveAndEnabled)
                 continue;
             try
@@ -111,31 +132,34 @@ internal sealed class Lifecycle
     /// <summary>Sends a notification to every awake component whose object is active.</summary>
     public void Broadcast(Action<Component> call)
     {
-        foreach (var component in _all.ToArray())
+        foreach (var component in _all.WithRemoved.ToArray())
         {
             if ((component.State & LifecycleState.Awoken) != 0 && !component.IsDestroyed && component.Object.ActiveInHierarchy)
                 Call(component, call);
         }
     }
 
-    /// <summary>Disables and destroys a component's lifecycle; it leaves the frame at the next compaction.</summary>
+    /// <summary>Carries out a component's destroy: disable, then its destroy call if it woke; it leaves the lists later.</summary>
     public void Retire(Component component)
     {
+        if (component.IsRetired)
+            return;
+        component.IsDestroyed = true;
         Disable(component);
         if ((component.State & LifecycleState.Awoken) != 0)
             Call(component, static c => c.OnDestroy());
-        component.IsDestroyed = true;
-        _hasRetired = true;
+        component.State |= LifecycleState.Retired;
+        Lists.Retired(component);
+        _all.Remove(component);
+        if ((component.State & LifecycleState.PerFrame) != 0)
+            _perFrame.Remove(component);
     }
 
-    /// <summary>Drops destroyed components from the lists, once per frame at most.</summary>
-    public void Compact()
+    /// <summary>Lets retired components leave the lists once enough of them have gathered.</summary>
+    public void CompactIfWorthIt()
     {
-        if (!_hasRetired)
-            return;
-        _hasRetired = false;
-        _all.RemoveAll(static c => c.IsDestroyed);
-        _perFrame.RemoveAll(static c => c.IsDestroyed);
+        _all.CompactIfWorthIt();
+        _perFrame.CompactIfWorthIt();
     }
 
     private void Enable(Component component)
@@ -143,6 +167,7 @@ internal sealed class Lifecycle
         if ((component.State & LifecycleState.Enabled) == 0)
         {
             component.State |= LifecycleState.Enabled;
+            Lists.Enabled(component);
             Call(component, static c => c.OnEnable());
         }
         if ((component.State & (LifecycleState.Started | LifecycleState.StartQueued)) == 0 && component.IsActiveAndEnabled)
@@ -157,6 +182,7 @@ internal sealed class Lifecycle
         if ((component.State & LifecycleState.Enabled) == 0)
             return;
         component.State &= ~LifecycleState.Enabled;
+        Lists.Disabled(component);
         Call(component, static c => c.OnDisable());
     }
 
@@ -181,5 +207,16 @@ internal sealed class Lifecycle
             _overridesUpdate[type] = overrides;
         }
         return overrides;
+    }
+
+    /// <summary>What fills a retired component's slot: destroyed, never awoken, attached to nothing.</summary>
+    private sealed class Tombstone : Component
+    {
+        public Tombstone()
+        {
+            IsDestroyed = true;
+            State = LifecycleState.Retired;
+            CreationOrder = long.MaxValue;
+        }
     }
 }

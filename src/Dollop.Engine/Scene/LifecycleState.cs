@@ -11,4 +11,8 @@ internal enum LifecycleState : byte
     Enabled = 4,
     StartQueued = 8,
     Started = 16,
+    /// <summary>Its destroy has been carried out: OnDisable and OnDestroy are behind it.</summary>
+    Retired = 32,
+    /// <summary>It has a per-frame call, so it sits in the per-frame list.</summary>
+    PerFrame = 64,
 }

@@ -14,6 +14,7 @@ public sealed class MethodBinding
     // Exactly one is set: a call that needs nothing from the caller, or one that takes the caller's value.
     private readonly Action? _call;
     private readonly Delegate? _valueCall;
+    private readonly MethodInfo _method;
 
     /// <summary>Binds <paramref name="methodName"/> on the target; throws <see cref="ArgumentException"/> when the target has no such method.</summary>
     /// <remarks>
@@ -36,6 +37,7 @@ public sealed class MethodBinding
         if (method is null)
             throw new ArgumentException($"{target.GetType().Name} has no method '{methodName}' {Wanted(argument)}");
 
+        _method = method;
         var parameters = method.GetParameters();
         if (parameters.Length == 0)
             _call = method.CreateDelegate<Action>(target);
@@ -46,6 +48,22 @@ public sealed class MethodBinding
             ValueType = parameters[0].ParameterType;
             _valueCall = method.CreateDelegate(typeof(Action<>).MakeGenericType(ValueType), target);
         }
+    }
+
+    // A copy's binding: the method already chosen, called on the copy of the target (a component of the same type).
+    private MethodBinding(MethodBinding original, Component target)
+    {
+        Target = target;
+        MethodName = original.MethodName;
+        Argument = original.Argument;
+        ValueType = original.ValueType;
+        _method = original._method;
+        if (original._valueCall is not null)
+            _valueCall = _method.CreateDelegate(original._valueCall.GetType(), target);
+        else if (Argument is not null)
+            _call = BindArgument(target, _method, _method.GetParameters()[0].ParameterType, Argument);
+        else
+            _call = _method.CreateDelegate<Action>(target);
     }
 
     public Component Target { get; }
@@ -82,6 +100,9 @@ public sealed class MethodBinding
         else
             throw new InvalidOperationException($"{this} takes a {ValueType!.Name} value, not {typeof(T).Name}.");
     }
+
+    /// <summary>The same call on another component of the target's type.</summary>
+    internal MethodBinding RetargetTo(Component target) => new(this, target);
 
     public override string ToString() => $"{Target}.{MethodName}({Argument})";
 

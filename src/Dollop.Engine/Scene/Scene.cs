@@ -10,19 +10,24 @@ public sealed class Scene
 {
     private readonly Runtime _runtime;
     private readonly SubtreeCloner _cloner = new();
-    private readonly List<SceneObject> _objects = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(double Due, SceneObject? Object, Component? Component)> _delayed = new();
-    private bool _hasDestroyed;
+    private readonly TombstoneList<SceneObject> _objects =
+        new(new SceneObject("(destroyed)") { IsDestroyed = true, IsRetired = true }, static o => o.SceneSlot, static (o, slot) => o.SceneSlot = slot);
+    private readonly DestroyQueue _destroys;
 
-    internal Scene(Runtime runtime) => _runtime = runtime;
+    internal Scene(Runtime runtime)
+    {
+        _runtime = runtime;
+        _destroys = new DestroyQueue(runtime, _objects);
+    }
 
-    /// <summary>Every live object, in the order it joined the scene.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>
+    /// Every object in the scene, in the order it joined. One whose destroy has been asked for is
+    /// still here, <see cref="SceneObject.IsDestroyed"/>, until the end of the frame.
+    /// </summary>
+    public IReadOnlyList<SceneObject> Objects => _objects.Live;
 
     /// <summary>The objects without a parent.</summary>
-    public IEnumerable<SceneObject> RootObjects => _objects.Where(o => o.Parent is null && !o.IsDestroyed);
+    public IEnumerable<SceneObject> RootObjects => _objects.WithRemoved.Where(o => o.Parent is null && !o.IsDestroyed);
 
     /// <summary>Creates an empty object in the scene, optionally under a parent.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -42,8 +47,30 @@ public sealed class Scene
     /// </summary>
     public SceneObject Add(SceneObject root)
     {
+        AddAll([root]);
+        return root;
+    }
+
+    /// <summary>Brings several detached roots in as one: all of them are registered before the first awake.</summary>
+    internal void AddAll(IReadOnlyList<SceneObject> roots)
+    {
+        using var entered = _runtime.Enter();
+        var joining = new List<SceneObject>();
+        foreach (var root in roots)
+            Join(root, joining);
+        foreach (var obj in joining)
+        {
+            foreach (var component in obj.Components)
+                _runtime.Lifecycle.Register(component, activateNow: false);
+        }
+        foreach (var obj in joining)
+            Wake(obj);
+    }
+
+    private void Join(SceneObject root, List<SceneObject> joining)
+    {
         if (root.Runtime == _runtime)
-            return root;
+            return;
         if (root.Runtime is not null)
             throw new InvalidOperationException($"'{root.Name}' already belongs to another runtime.");
         if (root.IsDestroyed)
@@ -51,22 +78,27 @@ public sealed class Scene
         if (root.Parent is { } parent && parent.Runtime != _runtime)
             throw new InvalidOperationException($"'{root.Name}' sits under '{parent.Name}', which is not in this scene.");
 
-        var subtree = root.SelfAndDescendants().ToList();
-        foreach (var obj in subtree)
+        var first = joining.Count;
+        root.CollectSubtree(joining);
+        for (var i = first; i < joining.Count; i++)
         {
-            obj.Runtime = _runtime;
-            _objects.Add(obj);
-            foreach (var component in obj.Components)
-                _runtime.Lifecycle.Register(component, activateNow: false);
+            joining[i].Runtime = _runtime;
+            _objects.Add(joining[i]);
         }
-        foreach (var obj in subtree)
-        {
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
-                continue;
-            foreach (var component in obj.Components.ToArray())
-                _runtime.Lifecycle.Activate(component);
-        }
-        return root;
+        // Placed under a dying parent, it goes with it and never wakes.
+        if (root.Parent is { IsDestroyed: true })
+            _destroys.Ask(root);
+    }
+
+    private void Wake(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            return;
+        // Components an awake adds wake by themselves, so only those here now are walked.
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+            _runtime.Lifecycle.Activate(components[i]);
     }
 
     /// <summary>
@@ -105,24 +137,32 @@ public sealed class Scene
         return copy;
     }
 
-    /// <summary>Destroys an object with everything below it at the end of the frame, or once the delay has passed.</summary>
+    /// <summary>
+    /// Destroys an object with everything below it at the end of the frame; from now on it reports
+    /// <see cref="SceneObject.IsDestroyed"/> and gets no start, update or pointer call. With a delay,
+    /// nothing changes until the delay is due; then the same happens in that frame.
+    /// </summary>
     public void Destroy(SceneObject target, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target.Runtime is { } owner && owner != _runtime)
+            throw new InvalidOperationException($"'{target.Name}' belongs to another runtime.");
         if (delay > 0f)
-            _delayed.Add((_runtime.Time.NowPrecise + delay, target, null));
+            _destroys.AskLater(target, null, _runtime.Time.NowPrecise + delay);
         else
-            _destroyQueue.Add(target);
+            _destroys.Ask(target);
     }
 
-    /// <summary>Destroys a component at the end of the frame, or once the delay has passed.</summary>
+    /// <summary>Destroys a component at the end of the frame, or once the delay has passed; as for objects, it is destroyed from the ask on.</summary>
     public void Destroy(Component target, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target.Object.Runtime is { } owner && owner != _runtime)
+            throw new InvalidOperationException($"{target} belongs to another runtime.");
         if (delay > 0f)
-            _delayed.Add((_runtime.Time.NowPrecise + delay, null, target));
+            _destroys.AskLater(null, target, _runtime.Time.NowPrecise + delay);
         else
-            _componentDestroyQueue.Add(target);
+            _destroys.Ask(target);
     }
 
     /// <summary>Keeps an object (as a root, keeping its world placement) when the scene is reloaded.</summary>
@@ -133,143 +173,73 @@ public sealed class Scene
         target.IsKeptAcrossReloads = true;
     }
 
-    /// <summary>The first component of type T on a live object, optionally including inactive ones.</summary>
+    /// <summary>
+    /// The first component of type T (in creation order) on a live object, optionally including
+    /// inactive objects. Kinds the runtime keeps a list of (renderers, cameras, UI, ...) are looked up
+    /// there; any other type among the live components. Neither allocates.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in _objects)
+        var (candidates, inCreationOrder) = CandidatesFor<T>();
+        Component? found = null;
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
-                continue;
-            if (obj.GetComponent<T>() is { } found)
-                return found;
-        }
-        return null;
-    }
-
-    /// <summary>Every component of type T on live objects, optionally including inactive ones.</summary>
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var found = new List<T>();
-        foreach (var obj in _objects)
-        {
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
-                continue;
-            foreach (var component in obj.Components)
+            var component = candidates[i];
+            if (component is T && IsFound(component, includeInactive) && (found is null || component.CreationOrder < found.CreationOrder))
             {
-                if (component is T match && !component.IsDestroyed)
-                    found.Add(match);
+                found = component;
+                if (inCreationOrder)
+                    break;
             }
         }
+        return found as T;
+    }
+
+    /// <summary>Every component of type T on live objects, in creation order, optionally including inactive objects.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var (candidates, inCreationOrder) = CandidatesFor<T>();
+        var found = new List<T>();
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is T match && IsFound(candidates[i], includeInactive))
+                found.Add(match);
+        }
+        if (!inCreationOrder)
+            found.Sort(static (a, b) => ((Component)(object)a).CreationOrder.CompareTo(((Component)(object)b).CreationOrder));
         return found;
     }
 
+    private (IReadOnlyList<Component> Candidates, bool InCreationOrder) CandidatesFor<T>() where T : class =>
+        _runtime.Components.Holding<T>() is { } kept ? (kept, false) : (_runtime.Lifecycle.All, true);
+
+    private static bool IsFound(Component component, bool includeInactive) =>
+        !component.IsDestroyed && (includeInactive || component.Object.ActiveInHierarchy);
+
     /// <summary>The first active object with that exact name, or null.</summary>
     public SceneObject? Find(string name) =>
-        _objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == name);
+        _objects.WithRemoved.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == name);
 
     /// <summary>The first active object with that exact tag, or null.</summary>
     public SceneObject? FindWithTag(string tag) =>
-        _objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag));
+        _objects.WithRemoved.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag));
 
     /// <summary>Every active object with that exact tag.</summary>
     public List<SceneObject> FindAllWithTag(string tag) =>
-        _objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)).ToList();
+        _objects.WithRemoved.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)).ToList();
 
-    /// <summary>Carries out the destroys that are due; runs at the end of every frame.</summary>
-    internal void ProcessDestroys()
-    {
-        var now = _runtime.Time.NowPrecise;
-        for (var i = _delayed.Count - 1; i >= 0; i--)
-        {
-            var (due, obj, component) = _delayed[i];
-            if (due > now)
-                continue;
-            _delayed.RemoveAt(i);
-            if (obj is not null)
-                _destroyQueue.Add(obj);
-            if (component is not null)
-                _componentDestroyQueue.Add(component);
-        }
-        // OnDestroy may ask for more destroys; they are carried out in the same pass.
-        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
-        {
-            if (_componentDestroyQueue.Count > 0)
-            {
-                var component = _componentDestroyQueue[^1];
-                _componentDestroyQueue.RemoveAt(_componentDestroyQueue.Count - 1);
-                DestroyComponentNow(component);
-                continue;
-            }
-            var target = _destroyQueue[^1];
-            _destroyQueue.RemoveAt(_destroyQueue.Count - 1);
-            DestroyNow(target);
-        }
-        Compact();
-    }
+    /// <summary>Carries out the destroys asked for and those whose delay is due; runs at the end of every frame.</summary>
+    internal void ProcessDestroys() => _destroys.CarryOutDue(_runtime.Time.NowPrecise);
 
-    /// <summary>Destroys, right now, every object that is not kept across reloads.</summary>
+    /// <summary>Destroys, right now, every object that is not kept across reloads, and whatever else was asked for.</summary>
     internal void DestroyAllButKept()
     {
-        foreach (var root in RootObjects.Where(r => !r.IsKeptAcrossReloads).ToList())
-            DestroyNow(root);
-        _destroyQueue.Clear();
-        _componentDestroyQueue.Clear();
-        _delayed.RemoveAll(d => (d.Object ?? d.Component!.Object).IsDestroyed);
-        Compact();
-    }
-
-    private void DestroyNow(SceneObject target)
-    {
-        if (target.IsDestroyed)
-            return;
-        if (target.Runtime is null)
+        foreach (var obj in _objects.WithRemoved)
         {
-            foreach (var obj in target.SelfAndDescendants())
-                obj.IsDestroyed = true;
-            return;
+            if (!obj.IsDestroyed && obj.Parent is null && !obj.IsKeptAcrossReloads)
+                _destroys.Ask(obj);
         }
-        var subtree = target.SelfAndDescendants().ToList();
-        foreach (var obj in subtree)
-        {
-            foreach (var component in obj.Components.ToArray())
-                RetireComponent(component);
-        }
-        foreach (var obj in subtree)
-            obj.IsDestroyed = true;
-        if (target.Parent is { IsDestroyed: false })
-            target.Transform.Reparent(null, keepWorld: false);
-        _hasDestroyed = true;
-    }
-
-    private void DestroyComponentNow(Component component)
-    {
-        if (component.IsDestroyed)
-            return;
-        RetireComponent(component);
-        component.Object.RemoveComponent(component);
-    }
-
-    private void RetireComponent(Component component)
-    {
-        if (component.IsDestroyed)
-            return;
-        if (component.Object.Runtime is null)
-        {
-            component.IsDestroyed = true;
-            return;
-        }
-        _runtime.Lifecycle.Retire(component);
-        _runtime.Sequences.StopAll(component);
-        _runtime.Invocations.Cancel(component, null);
-    }
-
-    private void Compact()
-    {
-        if (_hasDestroyed)
-        {
-            _hasDestroyed = false;
-            _objects.RemoveAll(static o => o.IsDestroyed);
-        }
-        _runtime.Lifecycle.Compact();
+        _destroys.CarryOut();
+        _destroys.ForgetDestroyedDelays();
     }
 }

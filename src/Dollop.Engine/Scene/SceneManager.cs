@@ -62,7 +62,7 @@ public sealed class SceneManager
         {
             LoadNow(scene);
         }
-        catch (SceneLoadException error)
+        catch (ContentException error)
         {
             // The old scene is still whole: the new one failed before anything was destroyed.
             _runtime.Log.Error($"Scene '{scene.Name}' was not loaded: {error.Message}");
@@ -71,11 +71,12 @@ public sealed class SceneManager
 
     private void LoadNow(SceneSource scene)
     {
+        using var entered = _runtime.Enter();
         var roots = scene.CreateRoots(_runtime);
         _runtime.Scene.DestroyAllButKept();
         ActiveScene = scene;
-        foreach (var root in roots)
-            _runtime.Scene.Add(root);
+        // Every root joins before the first awake, so an awake finds the whole scene.
+        _runtime.Scene.AddAll(roots);
         LoadCount++;
     }
 }

@@ -38,7 +38,18 @@ public sealed class SceneObject
     /// <summary>True when this object and every ancestor are active.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>
+    /// True from the moment this object's destroy, or an ancestor's, is asked for (a delayed one: once
+    /// its delay is due). It stays in the scene, getting no start, per-frame or pointer call, until the
+    /// end of that frame carries the destroy out.
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True once the destroy has been carried out and the object has left the scene.</summary>
+    internal bool IsRetired { get; set; }
+
+    /// <summary>Where the scene's list holds this object, so it leaves without a search.</summary>
+    internal int SceneSlot { get; set; }
 
     /// <summary>True when the object survives scene reloads.</summary>
     public bool IsKeptAcrossReloads { get; internal set; }
@@ -59,7 +70,11 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Attaches the object under a parent (null: the scene root), keeping its world placement by default.</summary>
+    /// <summary>
+    /// Attaches the object under a parent (null: the scene root), keeping its world matrix by default.
+    /// Where that would need a skew (a turned child under a non-uniformly scaled parent), the world
+    /// position and rotation are kept exactly and each axis keeps its world length.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldTransform = true)
     {
         if (parent is not null && Runtime is not null && parent.Runtime != Runtime)
@@ -71,6 +86,8 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
         if (Runtime is null && parent?.Runtime is { } runtime)
             runtime.Scene.Add(this);
+        else if (parent is { IsDestroyed: true })
+            Runtime?.Scene.Destroy(this); // what is placed under a dying parent goes with it
     }
 
     /// <summary>Adds a new component of type T.</summary>
@@ -92,7 +109,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
         component.Attach(this);
         _components.Add(component);
-        Runtime?.Lifecycle.Register(component, activateNow: true);
+        if (Runtime is { } runtime)
+        {
+            using var entered = runtime.Enter();
+            runtime.Lifecycle.Register(component, activateNow: true);
+        }
         return component;
     }
 
@@ -176,14 +197,25 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Adds this object and every object below it to a list, parents before children, without an iterator per level.</summary>
+    internal void CollectSubtree(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Transform.Children)
+            child.Object.CollectSubtree(into);
+    }
+
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     private void RefreshActiveInHierarchy()
     {
         var changed = new List<SceneObject>();
         CollectHierarchyChanges(Parent?.ActiveInHierarchy ?? true, changed);
-        if (changed.Count > 0 && Runtime is not null)
-            Runtime.Lifecycle.ActiveInHierarchyChanged(changed);
+        if (changed.Count > 0 && Runtime is { } runtime)
+        {
+            using var entered = runtime.Enter();
+            runtime.Lifecycle.ActiveInHierarchyChanged(changed);
+        }
     }
 
     private void CollectHierarchyChanges(bool parentActive, List<SceneObject> changed)

@@ -1,98 +1,58 @@
-using System.Collections;
-using System.Reflection;
-
 namespace Dollop.Engine;
 
 /// <summary>
-/// Deep-copies an object's subtree with its components, field by field. References to objects,
-/// transforms and components inside the subtree are pointed at the copies; references outside it
-/// are kept. Lists and arrays are copied (so copies never share them); other plain data is shared.
+/// Copies an object's subtree with its components. Each copy is made by its type's constructor and
+/// then given the template's authored members (see <see cref="AuthoredMembers"/>) through a copier
+/// compiled once per type; everything else a component holds (playheads, caches, voices, layout)
+/// starts as constructed, so a copy never shares runtime state with its template. References to
+/// objects, transforms and components inside the subtree point at the copies; outside ones are kept.
 /// </summary>
 internal sealed class SubtreeCloner
 {
-    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
-    private readonly Dictionary<Type, FieldInfo[]> _fieldsByType = new();
+    // Kept between copies so a steady stream of copies reuses their room.
+    private readonly CopyContext _context = new();
+    private readonly List<(Component Source, Component Copy)> _components = new();
+    private bool _copying;
 
     public SceneObject Clone(SceneObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyObjects(template, map);
-        foreach (var (original, clone) in map)
+        // A setter that copies again while a copy is under way gets a cloner of its own.
+        if (_copying)
+            return new SubtreeCloner().Clone(template);
+        _copying = true;
+        try
         {
-            if (original is Component source)
-                CopyFields(source, (Component)clone, map);
+            var copy = CopyObjects(template);
+            foreach (var (source, clone) in _components)
+                AuthoredMembers.Of(source.GetType()).Copier(source, clone, _context);
+            return copy;
         }
-        return copy;
+        finally
+        {
+            _context.Clear();
+            _components.Clear();
+            _copying = false;
+        }
     }
 
-    private static SceneObject CopyObjects(SceneObject original, Dictionary<object, object> map)
+    private SceneObject CopyObjects(SceneObject original)
     {
         var copy = new SceneObject(original.Name) { Tag = original.Tag, Layer = original.Layer };
         copy.SetActive(original.ActiveSelf);
         copy.Transform.SetLocalPositionAndRotation(original.Transform.LocalPosition, original.Transform.LocalRotation);
         copy.Transform.LocalScale = original.Transform.LocalScale;
-        map[original] = copy;
-        map[original.Transform] = copy.Transform;
+        _context.Add(original, copy);
+        _context.Add(original.Transform, copy.Transform);
         foreach (var component in original.Components)
         {
             if (component.IsDestroyed)
                 continue;
             var clone = copy.AddComponent(component.GetType());
-            clone.Enabled = component.Enabled;
-            map[component] = clone;
+            _context.Add(component, clone);
+            _components.Add((component, clone));
         }
         foreach (var child in original.Transform.Children)
-            CopyObjects(child.Object, map).SetParent(copy, keepWorldTransform: false);
+            CopyObjects(child.Object).SetParent(copy, keepWorldTransform: false);
         return copy;
-    }
-
-    private void CopyFields(Component source, Component target, Dictionary<object, object> map)
-    {
-        foreach (var field in FieldsOf(source.GetType()))
-            field.SetValue(target, Remap(field.GetValue(source), map));
-    }
-
-    private static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case SceneObject or Transform or Component:
-                return map.TryGetValue(value, out var copy) ? copy : value;
-            case MethodBinding binding:
-                return map.TryGetValue(binding.Target, out var target)
-                    ? new MethodBinding((Component)target, binding.MethodName, binding.Argument)
-                    : binding;
-            case MethodBindingList list:
-                var bindings = new MethodBindingList();
-                foreach (var binding in list)
-                    bindings.Add((MethodBinding)Remap(binding, map)!);
-                return bindings;
-            case Array array:
-                var arrayCopy = (Array)array.Clone();
-                for (var i = 0; i < arrayCopy.Length; i++)
-                    arrayCopy.SetValue(Remap(arrayCopy.GetValue(i), map), i);
-                return arrayCopy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                    listCopy.Add(Remap(item, map));
-                return listCopy;
-            default:
-                return value;
-        }
-    }
-
-    private FieldInfo[] FieldsOf(Type type)
-    {
-        if (_fieldsByType.TryGetValue(type, out var cached))
-            return cached;
-        // The base component's own bookkeeping belongs to each instance and is never copied.
-        var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            fields.AddRange(t.GetFields(InstanceFields));
-        return _fieldsByType[type] = fields.ToArray();
     }
 }

@@ -179,8 +179,15 @@ public sealed class Transform
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: the scene root) while keeping
-    /// its world position, rotation and scale, or its local values when <paramref name="keepWorld"/> is false.
+    /// its world matrix, or its local values when <paramref name="keepWorld"/> is false.
     /// </summary>
+    /// <remarks>
+    /// The world matrix is kept exactly whenever a position, rotation and scale under the new parent
+    /// can give it. Under a non-uniformly scaled parent that is so when the child's axes line up with
+    /// the parent's scaled axes; otherwise the matrix would need a skew, which a transform cannot hold,
+    /// and then the world position and rotation are kept exactly and each local axis keeps the world
+    /// length it had.
+    /// </remarks>
     internal void Reparent(Transform? parent, bool keepWorld)
     {
         if (parent == Parent)
@@ -188,9 +195,8 @@ public sealed class Transform
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant '{parent.Object.Name}'.");
 
-        var worldPosition = Position;
+        var world = LocalToWorld;
         var worldRotation = Rotation;
-        var worldScale = LossyScale;
 
         Parent?._children.Remove(this);
         Parent = parent;
@@ -198,15 +204,44 @@ public sealed class Transform
 
         if (keepWorld)
         {
-            _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
-            _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
-            _localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocal);
+            var local = parent is null ? world : world * parent.WorldToLocal;
+            _localPosition = local.Translation;
+            if (LocalDecomposition.TryExact(local, _localScale, out var scale, out var rotation))
+            {
+                _localScale = scale;
+                _localRotation = rotation;
+            }
+            else
+            {
+                _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+                _localScale = LocalDecomposition.ScaleKeepingAxisLengths(world, parent?.LocalToWorld ?? Matrix4x4.Identity, _localRotation, _localScale);
+            }
         }
         MarkDirty();
     }
 
-    private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
-        new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
+    /// <summary>
+    /// Lets the children whose objects were destroyed go, in one pass however many leave at once;
+    /// each keeps its local placement as a root, as a destroyed object is never drawn again.
+    /// </summary>
+    internal void DropDestroyedChildren()
+    {
+        var kept = 0;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Object.IsRetired)
+            {
+                child.Parent = null;
+                child.MarkDirty();
+            }
+            else
+            {
+                _children[kept++] = child;
+            }
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+    }
 
     // A dirty transform always has dirty descendants, so the walk can stop where the flag is already set.
     private void MarkDirty()

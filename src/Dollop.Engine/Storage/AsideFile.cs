@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Dollop.Engine;
 
-/// <summary>Moves a file that cannot be used out of the way under a fresh name, so nothing in it is lost.</summary>
+/// <summary>Moves a file (or whatever is in its place) that cannot be used out of the way under a fresh name, so nothing in it is lost.</summary>
 internal static class AsideFile
 {
     /// <summary>
@@ -20,7 +20,11 @@ internal static class AsideFile
             {
                 try
                 {
-                    File.Move(path, candidate, overwrite: false);
+                    // A folder, or a link to one, moves as a folder; anything else (a file, a link, a pipe) is renamed unopened.
+                    if (Directory.Exists(path))
+                        Directory.Move(path, candidate);
+                    else
+                        File.Move(path, candidate, overwrite: false);
                     return candidate;
                 }
                 catch (IOException) when (File.Exists(candidate) || Directory.Exists(candidate))

@@ -21,9 +21,13 @@ internal static class AtomicFile
 
         // Same folder as the target: a rename within one file system is atomic, across two it is a copy.
         var temp = TempPath(path);
+
+        // Made afresh rather than overwritten, so whatever appeared at the temporary path (a pipe would make the
+        // open wait for a reader for ever) is never opened.
+        TryDelete(temp);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
 

@@ -1,10 +1,12 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Dollop.Engine;
 
-/// <summary>Reads and writes the preference file: one JSON object with an "ints", a "floats" and a "strings" map.</summary>
+/// <summary>
+/// Reads and writes the preference file: one JSON object with an "ints", a "floats" and a "strings" map. It is read
+/// like any content file (comments and trailing commas forgiven, a repeated key refused), since a player may edit it.
+/// </summary>
 internal static class PreferenceFile
 {
     private const string IntsSection = "ints";
@@ -15,8 +17,6 @@ internal static class PreferenceFile
     private const string NaN = "NaN";
     private const string PositiveInfinity = "Infinity";
     private const string NegativeInfinity = "-Infinity";
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <summary>Serialises the values as indented UTF-8 JSON, keys in ordinal order.</summary>
     public static byte[] Write(PreferenceValues values)
@@ -60,60 +60,39 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Parses a preference file; throws <see cref="InvalidDataException"/> saying what is wrong with it.</summary>
-    public static PreferenceValues Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>Reads the preference file at that path; a <see cref="ContentException"/> says what is wrong with it.</summary>
+    public static PreferenceValues Read(string path)
     {
-        // Editors on some systems add a byte order mark; the JSON reader does not skip it on its own.
-        if (bytes.Span.StartsWith(Utf8Bom))
+        using var document = ContentJson.Read(path, path, PreferenceStore.MaxFileBytes);
+        return Read(document);
+    }
+
+    /// <summary>Parses a preference file's bytes; <paramref name="file"/> names it in errors.</summary>
+    public static PreferenceValues Parse(ReadOnlyMemory<byte> bytes, string file)
+    {
+        using var document = ContentJson.Parse(bytes, file);
+        return Read(document);
+    }
+
+    private static PreferenceValues Read(ContentDocument document)
+    {
+        var at = document.Root;
+        var values = new PreferenceValues();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        // Sections this version does not know are passed over, so an older build can still read a newer file.
+        foreach (var section in JsonShapes.Object(document.RootElement, at, "an object of \"ints\", \"floats\" and \"strings\"").EnumerateObject())
         {
-            bytes = bytes[Utf8Bom.Length..];
+            var where = at.At(section.Value);
+            if (section.NameEquals(IntsSection))
+                ReadSection(section, where, seen, (key, value, place) => values.Ints[key] = ReadInt(value, place));
+            else if (section.NameEquals(FloatsSection))
+                ReadSection(section, where, seen, (key, value, place) => values.Floats[key] = ReadFloat(value, place));
+            else if (section.NameEquals(StringsSection))
+                ReadSection(section, where, seen, (key, value, place) => values.Strings[key] = ReadString(value, place));
         }
 
-        if (!Utf8.IsValid(bytes.Span))
-        {
-            throw new InvalidDataException("the file is not valid UTF-8");
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"the file is not JSON ({ex.Message})", ex);
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException($"expected an object at $, found {root.ValueKind}");
-            }
-
-            var values = new PreferenceValues();
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-
-            // Sections this version does not know are passed over, so an older build can still read a newer file.
-            foreach (var section in root.EnumerateObject())
-            {
-                switch (section.Name)
-                {
-                    case IntsSection:
-                        ReadSection(section, seen, (key, value) => values.Ints[key] = ReadInt(value));
-                        break;
-                    case FloatsSection:
-                        ReadSection(section, seen, (key, value) => values.Floats[key] = ReadFloat(value));
-                        break;
-                    case StringsSection:
-                        ReadSection(section, seen, (key, value) => values.Strings[key] = ReadString(value));
-                        break;
-                }
-            }
-
-            return values;
-        }
+        return values;
     }
 
     private static void WriteFloat(Utf8JsonWriter writer, string key, float value)
@@ -137,64 +116,45 @@ internal static class PreferenceFile
         }
     }
 
-    private static void ReadSection(JsonProperty section, HashSet<string> seen, Action<string, JsonElement> store)
+    private static void ReadSection(JsonProperty section, JsonLocation at, HashSet<string> seen, Action<string, JsonElement, JsonLocation> store)
     {
-        if (section.Value.ValueKind != JsonValueKind.Object)
+        foreach (var entry in JsonShapes.Object(section.Value, at, "an object of keys and values").EnumerateObject())
         {
-            throw new InvalidDataException($"expected an object at $.{section.Name}, found {section.Value.ValueKind}");
-        }
+            var where = at.At(entry.Value);
 
-        foreach (var entry in section.Value.EnumerateObject())
-        {
-            // The game never writes a key twice; a file that does cannot say which value is the real one.
+            // Each key has one type; a file that gives it two cannot say which value is the real one.
             if (!seen.Add(entry.Name))
             {
-                throw new InvalidDataException($"the key '{entry.Name}' appears more than once");
+                throw where.Error($"the key '{entry.Name}' is in another section too");
             }
 
-            try
-            {
-                store(entry.Name, entry.Value);
-            }
-            catch (InvalidDataException ex)
-            {
-                throw new InvalidDataException($"{ex.Message} at $.{section.Name}['{entry.Name}']", ex);
-            }
+            store(entry.Name, entry.Value, where);
         }
     }
 
-    private static int ReadInt(JsonElement value) =>
+    private static int ReadInt(JsonElement value, JsonLocation at) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var result)
             ? result
-            : throw new InvalidDataException($"expected a 32-bit integer, found {Describe(value)}");
+            : throw JsonShapes.Expected("a 32-bit integer", null, value, at);
 
-    private static float ReadFloat(JsonElement value)
+    private static float ReadFloat(JsonElement value, JsonLocation at)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number))
         {
             return number;
         }
 
-        switch (value.ValueKind == JsonValueKind.String ? value.GetString() : null)
+        return (value.ValueKind == JsonValueKind.String ? value.GetString() : null) switch
         {
-            case NaN:
-                return float.NaN;
-            case PositiveInfinity:
-                return float.PositiveInfinity;
-            case NegativeInfinity:
-                return float.NegativeInfinity;
-            default:
-                throw new InvalidDataException($"expected a number, found {Describe(value)}");
-        }
+            NaN => float.NaN,
+            PositiveInfinity => float.PositiveInfinity,
+            NegativeInfinity => float.NegativeInfinity,
+            _ => throw JsonShapes.Expected($"a number (or \"{NaN}\", \"{PositiveInfinity}\", \"{NegativeInfinity}\")", null, value, at),
+        };
     }
 
-    private static string ReadString(JsonElement value) =>
+    private static string ReadString(JsonElement value, JsonLocation at) =>
         value.ValueKind == JsonValueKind.String
             ? value.GetString()!
-            : throw new InvalidDataException($"expected a string, found {Describe(value)}");
-
-    private static string Describe(JsonElement value) =>
-        value.ValueKind is JsonValueKind.Object or JsonValueKind.Array
-            ? value.ValueKind.ToString().ToLowerInvariant()
-            : value.GetRawText();
+            : throw JsonShapes.Expected("a string", null, value, at);
 }

@@ -1,8 +1,15 @@
 namespace Dollop.Engine;
 
-/// <summary>The game's persistent key-value store: ints, floats and strings kept in memory and saved atomically to a JSON file.</summary>
+/// <summary>
+/// The game's persistent key-value store: ints, floats and strings kept in memory and saved atomically to a JSON
+/// file. Only a regular file (or a link to one) of at most <see cref="MaxFileBytes"/> is read; anything else at
+/// that path (a folder, a pipe, a device, a broken link, a bigger file) is unreadable, like a corrupt file.
+/// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest preference file read, 4 MiB, far beyond any real one; a larger file is unreadable.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     private readonly Log _log;
     private readonly PreferenceValues _values;
 
@@ -23,8 +30,9 @@ public sealed class PreferenceStore
     internal Action? BeforeReplace { get; set; }
 
     /// <summary>
-    /// Opens the store at the given file, loading it when it exists. A file that cannot be read is moved aside
-    /// under a new name, logged once as an error, and the store starts empty.
+    /// Opens the store at the given file, loading it when it exists. Anything there that cannot be read is moved
+    /// aside under a new name ("&lt;file&gt;.corrupt-&lt;UTC time&gt;"), never opened if it is not a regular file
+    /// and never deleted; it is logged once as an error, and the store starts empty and saves to the file as usual.
     /// </summary>
     public static PreferenceStore Open(string filePath, Log log) => Open(filePath, log, TimeProvider.System);
 
@@ -35,8 +43,13 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(log);
 
         // A temporary file is what a crashed save left behind: the real file is still the last good one.
+        // A folder there is no such leftover, but would fail every save, so it goes aside like a bad file.
         var temp = AtomicFile.TempPath(filePath);
-        if (File.Exists(temp))
+        if (Directory.Exists(temp))
+        {
+            MoveAside(temp, $"'{temp}' is a folder where saves write their temporary file", "", log, clock);
+        }
+        else if (RegularFile.Exists(temp))
         {
             AtomicFile.TryDelete(temp);
         }
@@ -113,38 +126,36 @@ public sealed class PreferenceStore
 
     private static PreferenceValues Load(string filePath, Log log, TimeProvider clock)
     {
-        if (!File.Exists(filePath))
+        if (!RegularFile.Exists(filePath))
         {
             return new PreferenceValues();
         }
 
-        string problem;
         try
         {
-            return PreferenceFile.Read(File.ReadAllBytes(filePath));
+            return PreferenceFile.Read(filePath);
         }
-        catch (InvalidDataException ex)
+        catch (ContentException ex)
         {
-            problem = ex.Message;
+            var problem = ex.Path == ContentException.WholeFile ? ex.Problem : $"{ex.Path}: {ex.Problem}";
+            MoveAside(filePath, $"Preferences file '{filePath}' could not be loaded: {problem}", " and started with empty preferences", log, clock);
+            return new PreferenceValues();
+        }
+    }
+
+    // Moved, not deleted: the player's progress may still be recoverable by hand, and the path is free for the next save.
+    private static void MoveAside(string path, string failure, string outcome, Log log, TimeProvider clock)
+    {
+        try
+        {
+            var aside = AsideFile.Move(path, clock.GetUtcNow());
+            log.Error($"{failure}. Kept it as '{aside}'{outcome}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = $"it could not be read ({ex.Message})";
+            // The move is a rename in the same folder a save renames into, so saves will fail for the same reason.
+            log.Error($"{failure}. It could not be moved aside either ({ex.Message}){outcome}; saves fail until it is out of the way.");
         }
-
-        // Moved, not deleted: the player's progress may still be recoverable by hand.
-        var failure = $"Preferences file '{filePath}' could not be loaded: {problem}.";
-        try
-        {
-            var aside = AsideFile.Move(filePath, clock.GetUtcNow());
-            log.Error($"{failure} Kept it as '{aside}' and started with empty preferences.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{failure} It could not be moved aside either ({ex.Message}); started with empty preferences.");
-        }
-
-        return new PreferenceValues();
     }
 
     private static string CheckKey(string key)

@@ -5,6 +5,7 @@ namespace Dollop.Engine;
 /// <summary>
 /// A runtime's pending calls of component methods by name, once or repeating. Due calls run after
 /// the per-frame work; a repeating call runs at most once per frame however short its interval.
+/// A destroyed owner's calls are dropped at the next pass rather than searched for when it goes.
 /// </summary>
 internal sealed class ScheduledCalls
 {
@@ -34,6 +35,7 @@ internal sealed class ScheduledCalls
     public void Schedule(Component owner, string methodName, float delay, float interval)
     {
         ArgumentNullException.ThrowIfNull(methodName);
+        owner.ThrowIfDestroyed("schedule a call");
         if (float.IsNaN(delay))
             throw new ArgumentOutOfRangeException(nameof(delay), "A delay cannot be NaN.");
         var method = FindMethod(owner.GetType(), methodName);
@@ -50,7 +52,7 @@ internal sealed class ScheduledCalls
 
     public void Cancel(Component owner, string? methodName)
     {
-        if (owner.PendingCallCount == 0)
+        if (owner.PendingCallCount == 0 || owner.IsRetired)
             return;
         foreach (var call in _calls)
         {
@@ -61,7 +63,7 @@ internal sealed class ScheduledCalls
 
     public bool IsPending(Component owner, string? methodName)
     {
-        if (owner.PendingCallCount == 0)
+        if (owner.PendingCallCount == 0 || owner.IsRetired)
             return false;
         foreach (var call in _calls)
         {
@@ -78,7 +80,14 @@ internal sealed class ScheduledCalls
         for (var i = 0; i < count; i++)
         {
             var call = _calls[i];
-            if (call.Cancelled || call.Due > now)
+            if (call.Cancelled)
+                continue;
+            if (call.Owner.IsRetired)
+            {
+                Retire(call);
+                continue;
+            }
+            if (call.Due > now)
                 continue;
             if (call.Interval > 0f)
                 call.Due += call.Interval;

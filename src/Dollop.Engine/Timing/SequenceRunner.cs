@@ -8,10 +8,17 @@ namespace Dollop.Engine;
 /// </summary>
 internal sealed class SequenceRunner
 {
-    private readonly List<IEnumerator> _stack = new(2);
+    /// <summary>A routine on the stack; a typed one is also held as such so its waits are read unboxed.</summary>
+    private readonly record struct Routine(IEnumerator Steps, IEnumerator<Wait>? Typed);
+
+    private readonly List<Routine> _stack = new(2);
     private double _resumeAt;
     private long _resumeFrame;
     private SequenceHandle _awaited;
+
+    // The owner's sequences form a chain through their runners.
+    private SequenceRunner? _previousOfOwner;
+    private SequenceRunner? _nextOfOwner;
 
     public Component Owner { get; private set; } = null!;
 
@@ -25,7 +32,11 @@ internal sealed class SequenceRunner
     {
         Owner = owner;
         Active = true;
-        _stack.Add(routine);
+        _nextOfOwner = owner.FirstSequence;
+        if (_nextOfOwner is not null)
+            _nextOfOwner._previousOfOwner = this;
+        owner.FirstSequence = this;
+        Push(routine);
     }
 
     public void Stop(int generation)
@@ -34,12 +45,25 @@ internal sealed class SequenceRunner
             End();
     }
 
+    /// <summary>Ends every sequence of one owner, walking its own chain only.</summary>
+    public static void EndAllOf(Component owner)
+    {
+        while (owner.FirstSequence is { } runner)
+            runner.End();
+    }
+
     public void End()
     {
         if (!Active)
             return;
         Active = false;
-        Owner.SequenceCount--;
+        if (_previousOfOwner is null)
+            Owner.FirstSequence = _nextOfOwner;
+        else
+            _previousOfOwner._nextOfOwner = _nextOfOwner;
+        if (_nextOfOwner is not null)
+            _nextOfOwner._previousOfOwner = _previousOfOwner;
+        _previousOfOwner = _nextOfOwner = null;
         _stack.Clear();
         _awaited = default;
     }
@@ -54,7 +78,7 @@ internal sealed class SequenceRunner
     public bool IsDue(double now, long frame) =>
         frame >= _resumeFrame && now >= _resumeAt && !_awaited.IsRunning;
 
-    /// <summary>Runs steps until the sequence waits or ends; an exception ends it and is reported.</summary>
+    /// <summary>Runs steps until the sequence waits or ends; an exception or a bad yield ends it and is reported.</summary>
     public void Advance(double now, long frame, Action<Component, Exception> report)
     {
         while (Active)
@@ -68,13 +92,11 @@ internal sealed class SequenceRunner
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = top.Steps.MoveNext();
             }
             catch (Exception exception)
             {
-                var owner = Owner;
-                End();
-                report(owner, exception);
+                Fail(exception, report);
                 return;
             }
             if (!Active)
@@ -86,27 +108,63 @@ internal sealed class SequenceRunner
                     End();
                 continue;
             }
-            switch (top.Current)
-            {
-                case Wait { Kind: WaitKind.Seconds } wait:
-                    WaitUntil(now + wait.Duration, frame);
-                    return;
-                case Wait { Kind: WaitKind.Routine, Routine: { } nested }:
-                    _stack.Add(nested);
-                    continue;
-                case IEnumerator nested:
-                    _stack.Add(nested);
-                    continue;
-                case SequenceHandle handle:
-                    _awaited = handle;
-                    continue;
-                default:
-                    // null, Wait.NextFrame and anything unrecognised wait one frame.
-                    WaitUntil(now, frame);
-                    return;
-            }
+            var suspended = top.Typed is { } typed ? Follow(typed.Current, now, frame) : FollowUntyped(top.Steps.Current, now, frame, report);
+            if (suspended)
+                return;
         }
     }
+
+    /// <summary>Takes up a wait; true when the sequence is suspended, false when it steps on.</summary>
+    private bool Follow(Wait wait, double now, long frame)
+    {
+        switch (wait.Kind)
+        {
+            case WaitKind.Seconds:
+                WaitUntil(now + wait.Duration, frame);
+                return true;
+            case WaitKind.Routine:
+                Push((IEnumerator)wait.Target!);
+                return false;
+            case WaitKind.Sequence:
+                _awaited = (SequenceHandle)wait.Target!;
+                return false;
+            default:
+                WaitUntil(now, frame);
+                return true;
+        }
+    }
+
+    private bool FollowUntyped(object? yielded, double now, long frame, Action<Component, Exception> report)
+    {
+        switch (yielded)
+        {
+            case null:
+                WaitUntil(now, frame);
+                return true;
+            case Wait wait:
+                return Follow(wait, now, frame);
+            case IEnumerator nested:
+                Push(nested);
+                return false;
+            case SequenceHandle handle:
+                _awaited = handle;
+                return false;
+            default:
+                Fail(new InvalidOperationException(
+                    $"A sequence yielded '{yielded}' ({yielded.GetType().Name}); it can yield null, a Wait, an IEnumerator or a SequenceHandle."),
+                    report);
+                return true;
+        }
+    }
+
+    private void Fail(Exception exception, Action<Component, Exception> report)
+    {
+        var owner = Owner;
+        End();
+        report(owner, exception);
+    }
+
+    private void Push(IEnumerator routine) => _stack.Add(new Routine(routine, routine as IEnumerator<Wait>));
 
     private void WaitUntil(double time, long frame)
     {

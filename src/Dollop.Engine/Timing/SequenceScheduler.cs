@@ -33,11 +33,9 @@ internal sealed class SequenceScheduler
     public SequenceHandle Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner.IsDestroyed)
-            throw new InvalidOperationException($"{owner} has been destroyed and cannot start a sequence.");
+        owner.ThrowIfDestroyed("start a sequence");
         var runner = _pool.Count > 0 ? _pool.Pop() : new SequenceRunner();
         runner.Begin(owner, routine);
-        owner.SequenceCount++;
         var handle = new SequenceHandle(runner, runner.Generation);
         // Added before the first step so that a sequence stopped or finished inside it is still recycled.
         _running.Add(runner);
@@ -71,16 +69,8 @@ internal sealed class SequenceScheduler
         Compact();
     }
 
-    public void StopAll(Component owner)
-    {
-        if (owner.SequenceCount == 0)
-            return;
-        foreach (var runner in _running)
-        {
-            if (runner.Active && runner.Owner == owner)
-                runner.End();
-        }
-    }
+    /// <summary>Stops the owner's sequences; the cost is theirs alone, however many others run.</summary>
+    public static void StopAll(Component owner) => SequenceRunner.EndAllOf(owner);
 
     private void Compact()
     {

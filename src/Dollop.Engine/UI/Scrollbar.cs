@@ -14,7 +14,7 @@ public sealed class Scrollbar : Component
     private ScrollbarDirection _direction;
     private RectTransform? _handle;
 
-    /// <summary>The position, clamped to 0..1; a change fires <see cref="OnValueChanged"/> with the new value (a float).</summary>
+    /// <summary>The position, clamped to 0..1; a change fires <see cref="OnValueChanged"/> with the new value (a float) once the bar is in a scene.</summary>
     public float Value
     {
         get => _value;
@@ -24,7 +24,9 @@ public sealed class Scrollbar : Component
             if (clamped == _value)
                 return;
             SetValueWithoutNotify(clamped);
-            OnValueChanged.Invoke(clamped);
+            // As with a toggle: a value given before the bar joins a scene is where it starts.
+            if (Object.Runtime is not null)
+                OnValueChanged.Invoke(clamped);
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class Toggle : Pressable
     private bool _isOn;
     private Image? _checkmark;
 
-    /// <summary>The state; setting a different value fires <see cref="OnValueChanged"/> with it.</summary>
+    /// <summary>The state; setting a different value fires <see cref="OnValueChanged"/> with it once the toggle is in a scene.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -18,7 +18,9 @@ public sealed class Toggle : Pressable
             if (_isOn == value)
                 return;
             SetIsOnWithoutNotify(value);
-            OnValueChanged.Invoke(value);
+            // Set before the toggle joins a scene (by a document or a copy), the value is where it starts, not a change.
+            if (Object.Runtime is not null)
+                OnValueChanged.Invoke(value);
         }
     }
 

@@ -8,22 +8,21 @@ namespace Dollop.Engine;
 /// where the pointer is. The hit tester and the draw list read it; make one per runtime.
 /// </summary>
 /// <remarks>
-/// Nothing announces a new canvas or element, so each refresh looks at the components registered
-/// since the last one (the runtime keeps them in creation order, so with nothing new that is one
-/// comparison) and rebuilds the canvases' element lists when a UI component has appeared. Changes of
-/// shape within a canvas (parenting, destroying) are caught by the canvas's own check.
+/// The canvases come from the runtime's kept list. When a canvas, rect transform, graphic or
+/// pressable joins or leaves the runtime (one comparison tells), every canvas builds its element list
+/// again, since a component added to an object under a canvas changes nothing the canvas's own shape
+/// check could see. Changes of shape within a canvas (parenting) are caught by that check.
 /// </remarks>
 public sealed class UiRoot
 {
+    private readonly ComponentLists _components;
     private readonly List<Canvas> _canvases = new();
-    private long _lastSeenCreationOrder = -1;
+    private int _seenUiVersion = -1;
 
-    public UiRoot(Runtime runtime)
+    public UiRoot(ComponentLists components)
     {
-        Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _components = components ?? throw new ArgumentNullException(nameof(components));
     }
-
-    public Runtime Runtime { get; }
 
     /// <summary>
     /// Where the pointer is, in screen pixels from the top-left; whoever wires input sets it (to read the
@@ -43,7 +42,9 @@ public sealed class UiRoot
     /// </summary>
     public ReadOnlySpan<Canvas> Refresh()
     {
-        var changed = FindNewComponents() | DropDestroyedCanvases();
+        var changed = _components.UiVersion != _seenUiVersion;
+        if (changed)
+            TakeCanvases();
         SortByDrawOrder();
         foreach (var canvas in _canvases)
         {
@@ -55,32 +56,18 @@ public sealed class UiRoot
         return CollectionsMarshal.AsSpan(_canvases);
     }
 
-    private bool FindNewComponents()
+    private void TakeCanvases()
     {
-        var all = Runtime.Lifecycle.All;
-        if (all.Count == 0 || all[^1].CreationOrder <= _lastSeenCreationOrder)
-            return false;
-        var first = all.Count - 1;
-        while (first > 0 && all[first - 1].CreationOrder > _lastSeenCreationOrder)
-            first--;
-        var found = false;
-        for (var i = first; i < all.Count; i++)
+        // The kept list is in no set order; the sort that follows puts it back into draw order.
+        var canvases = _components.Canvases;
+        _canvases.Clear();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var component = all[i];
-            if (component is Canvas canvas && !canvas.IsDestroyed)
-            {
-                canvas.Root = this;
-                _canvases.Add(canvas);
-            }
-            found |= component is Canvas or RectTransform or Graphic or Pressable;
+            canvases[i].Root = this;
+            _canvases.Add(canvases[i]);
         }
-        _lastSeenCreationOrder = all[^1].CreationOrder;
-        return found;
+        _seenUiVersion = _components.UiVersion;
     }
-
-    private bool DropDestroyedCanvases() =>
-        // A nested canvas going away hands its elements to the canvas above, so every list rebuilds.
-        _canvases.RemoveAll(static canvas => canvas.IsDestroyed) > 0;
 
     private void SortByDrawOrder()
     {

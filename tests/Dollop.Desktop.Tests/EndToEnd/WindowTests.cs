@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dollop.Demo;
 using Dollop.Engine;
 
 namespace Dollop.Desktop.Tests;

@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Vendors;
 
 namespace Dollop.Desktop.Tests.Overlays;
 
@@ -25,7 +26,7 @@ public class OverlayRendererTests : IDisposable
     public void The_close_button_closes_the_view_only_once_the_countdown_has_run_out()
     {
         var results = new List<bool>();
-        var view = _runtime.Overlays.ShowFullScreen("Bonus", 1f, rewarded: true);
+        var view = ScreenOverlays.Of(_runtime).ShowFullScreen("Bonus", 1f, rewarded: true);
         view.Closed += results.Add;
         var close = FullScreenAdLayout.Of(540, 960).CloseButton;
         var (x, y) = (close.X + close.Width / 2f, close.Y + close.Height / 2f);
@@ -45,11 +46,11 @@ public class OverlayRendererTests : IDisposable
     [Fact]
     public void The_banner_takes_presses_on_its_strip_only()
     {
-        _runtime.Overlays.ShowBanner("Hello");
+        ScreenOverlays.Of(_runtime).ShowBanner("Hello");
 
         Assert.True(_overlays.HandlePress(270f, 950f));
         Assert.False(_overlays.HandlePress(270f, 800f));
-        _runtime.Overlays.HideBanner();
+        ScreenOverlays.Of(_runtime).HideBanner();
         Assert.False(_overlays.HandlePress(270f, 950f));
     }
 

@@ -8,35 +8,9 @@ public class PolygonClipTests
     private static readonly Vector2[] Square = [new(0, 0), new(100, 0), new(100, 100), new(0, 100)];
     private static readonly Vector2 Middle = new(50, 50);
     private readonly Vector2[] _result = new Vector2[ShapeOutline.MaxPoints + 8];
-    private readonly Vector2[] _scratch = new Vector2[ShapeOutline.MaxPoints + 8];
 
     private Vector2[] Sector(ReadOnlySpan<Vector2> polygon, float start, float sweep) =>
         _result[..PolygonClip.ToSector(polygon, Middle, start, sweep, _result)];
-
-    [Fact]
-    public void A_linear_fill_keeps_the_part_of_the_outline_inside_its_strip()
-    {
-        var count = PolygonClip.ToRect(Square, new Rect(0, 0, 30, 100), _result, _scratch);
-        var cut = _result.AsSpan(0, count);
-
-        Assert.Equal(3000f, ShapePainter.SignedArea(cut), 2);
-        Assert.All(cut.ToArray(), p => Assert.InRange(p.X, 0f, 30.001f));
-    }
-
-    [Fact]
-    public void A_strip_across_a_rounded_end_follows_the_curve()
-    {
-        var pill = new Vector2[ShapeOutline.MaxPoints];
-        var points = ShapeOutline.RoundedRect(new Rect(0, 0, 200, 40), 20f, pill);
-        var whole = ShapePainter.SignedArea(pill.AsSpan(0, points));
-
-        var left = PolygonClip.ToRect(pill.AsSpan(0, points), new Rect(0, 0, 10, 40), _result, _scratch);
-
-        // Less than the 10 x 40 box: the rounded end is cut away at the corners.
-        var area = ShapePainter.SignedArea(_result.AsSpan(0, left));
-        Assert.InRange(area, 200f, 400f);
-        Assert.True(area < whole);
-    }
 
     [Fact]
     public void A_quarter_turn_from_the_top_covers_the_top_right_quarter()

@@ -86,7 +86,7 @@ public sealed class SoundLibraryTests : IDisposable
 
     [Theory]
     [InlineData("pop.json", """{ "wave": "sine", "frequency": 880 }""", "$.duration")]
-    [InlineData("pop.json", """{ "wave": "sine", """, "not valid JSON")]
+    [InlineData("pop.json", """{ "wave": "sine", """, "malformed JSON")]
     [InlineData("pop.wav", "RIFF, but not really", "RIFF WAVE")]
     public void A_broken_sound_logs_one_error_naming_the_file_and_what_is_wrong(string file, string contents, string problem)
     {

@@ -47,35 +47,36 @@ public class ToneDefinitionTests
     }
 
     [Theory]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": """, "not valid JSON")]
-    [InlineData("""[1, 2]""", "$: expected an object")]
-    [InlineData("""{ "frequency": 440, "duration": 1 }""", "$.wave: expected")]
-    [InlineData("""{ "wave": "Sine", "frequency": 440, "duration": 1 }""", "$.wave: expected")]
-    [InlineData("""{ "wave": 3, "frequency": 440, "duration": 1 }""", "$.wave: expected")]
-    [InlineData("""{ "wave": "sine", "duration": 1 }""", "$.frequency: expected hertz (a number); it is required")]
-    [InlineData("""{ "wave": "sine", "frequency": 440 }""", "$.duration: expected seconds (a number); it is required")]
-    [InlineData("""{ "wave": "sine", "frequency": "440", "duration": 1 }""", "$.frequency: expected a number")]
-    [InlineData("""{ "wave": "sine", "frequency": 0, "duration": 1 }""", "$.frequency: expected hertz above 0")]
-    [InlineData("""{ "wave": "sine", "frequency": 25000, "duration": 1 }""", "$.frequency: expected hertz above 0 up to 20000")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 0 }""", "$.duration: expected seconds above 0")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1500 }""", "$.duration: expected seconds above 0 up to 60")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "volume": 1.5 }""", "$.volume: expected a number from 0 to 1")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "attack": -0.1 }""", "$.attack: expected seconds")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "release": -1 }""", "$.release: expected seconds")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "sweepTo": 0 }""", "$.sweepTo: expected hertz above 0")]
-    [InlineData("""{ "wave": "noise", "duration": 1, "sweepTo": 500 }""", "$.sweepTo: expected hertz above 0 up to 20000, from a frequency above 0")]
-    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "delay": 59.5 }""", "$.delay: expected seconds")]
-    [InlineData("""{ "wave": "sine", "frequncy": 880, "duration": 1 }""", "$.frequncy: expected no such field")]
-    [InlineData("""{ "layers": [] }""", "$.layers: expected an array of one or more layers")]
-    [InlineData("""{ "layers": { "wave": "sine" } }""", "$.layers: expected an array")]
-    [InlineData("""{ "layers": [ { "wave": "sine", "frequency": 440, "duration": 1 }, 7 ] }""", "$.layers[1]: expected an object")]
-    [InlineData("""{ "layers": [ { "wave": "sine", "frequency": 440, "duration": 1 }, { "wave": "saw", "duration": 1 } ] }""", "$.layers[1].frequency")]
-    [InlineData("""{ "volume": 0.5, "layers": [ { "wave": "sine", "frequency": 440, "duration": 1 } ] }""", "$.volume: expected nothing beside \"layers\"")]
-    public void A_bad_definition_names_the_json_path_and_what_was_expected(string json, string message)
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": """, "$", "malformed JSON at line 1")]
+    [InlineData("""[1, 2]""", "$", "expected an object")]
+    [InlineData("""{ "frequency": 440, "duration": 1 }""", "$.wave", "expected \"sine\"")]
+    [InlineData("""{ "wave": "Sine", "frequency": 440, "duration": 1 }""", "$.wave", "expected \"sine\", \"square\", \"triangle\", \"saw\" or \"noise\", got string \"Sine\"")]
+    [InlineData("""{ "wave": 3, "frequency": 440, "duration": 1 }""", "$.wave", "expected \"sine\"")]
+    [InlineData("""{ "wave": "sine", "duration": 1 }""", "$.frequency", "expected hertz (a number); it is required")]
+    [InlineData("""{ "wave": "sine", "frequency": 440 }""", "$.duration", "expected seconds (a number); it is required")]
+    [InlineData("""{ "wave": "sine", "frequency": "440", "duration": 1 }""", "$.frequency", "expected a number, got string \"440\"")]
+    [InlineData("""{ "wave": "sine", "frequency": 0, "duration": 1 }""", "$.frequency", "expected hertz above 0")]
+    [InlineData("""{ "wave": "sine", "frequency": 25000, "duration": 1 }""", "$.frequency", "expected hertz above 0 up to 20000, got 25000")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 0 }""", "$.duration", "expected seconds above 0")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1500 }""", "$.duration", "expected seconds above 0 up to 60")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "volume": 1.5 }""", "$.volume", "expected a number from 0 to 1")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "attack": -0.1 }""", "$.attack", "expected seconds")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "release": -1 }""", "$.release", "expected seconds")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "sweepTo": 0 }""", "$.sweepTo", "expected hertz above 0")]
+    [InlineData("""{ "wave": "noise", "duration": 1, "sweepTo": 500 }""", "$.sweepTo", "expected hertz above 0 up to 20000, from a frequency above 0")]
+    [InlineData("""{ "wave": "sine", "frequency": 440, "duration": 1, "delay": 59.5 }""", "$.delay", "expected seconds")]
+    [InlineData("""{ "wave": "sine", "frequncy": 880, "duration": 1 }""", "$.frequncy", "unknown key 'frequncy'")]
+    [InlineData("""{ "layers": [] }""", "$.layers", "expected an array of one or more layers")]
+    [InlineData("""{ "layers": { "wave": "sine" } }""", "$.layers", "expected an array")]
+    [InlineData("""{ "layers": [ { "wave": "sine", "frequency": 440, "duration": 1 }, 7 ] }""", "$.layers[1]", "expected an object")]
+    [InlineData("""{ "layers": [ { "wave": "sine", "frequency": 440, "duration": 1 }, { "wave": "saw", "duration": 1 } ] }""", "$.layers[1].frequency", "expected hertz")]
+    [InlineData("""{ "volume": 0.5, "layers": [ { "wave": "sine", "frequency": 440, "duration": 1 } ] }""", "$.volume", "unknown key 'volume' beside \"layers\"")]
+    public void A_bad_definition_names_the_json_path_and_what_was_expected(string json, string path, string problem)
     {
-        var error = Assert.Throws<FormatException>(() => ToneDefinition.Parse(json));
+        var error = Assert.Throws<ContentException>(() => ToneDefinition.Parse(json, "sounds/pop.json"));
 
-        Assert.StartsWith(message, error.Message);
+        Assert.Equal(("sounds/pop.json", path), (error.File, error.Path));
+        Assert.StartsWith(problem, error.Problem);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class AssetDocumentTests
 
             Assert.Same(runtime.Meshes.Load("heart"), renderer.Mesh);
             Assert.Equal(1, renderer.BlendShapeCount);
-            var error = Assert.Throws<SceneLoadException>(() => runtime.Documents.LoadSceneFromText(
+            var error = Assert.Throws<ContentException>(() => runtime.Documents.LoadSceneFromText(
                 """{ "objects": [ { "components": [ { "type": "MeshRenderer", "Mesh": "hart" } ] } ] }"""));
             Assert.Contains("hart", error.Message);
         }

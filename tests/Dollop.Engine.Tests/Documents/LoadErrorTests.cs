@@ -38,6 +38,11 @@ public class LoadErrorTests
             Scene, "$.objects[1].components[0].speed", "duplicate key 'speed'"
         },
         {
+            // The same key spelt with an escape is still the same key.
+            $$"""{ "objects": [ {{Probe}}, { "components": [ { "type": "Mover", "speed": 1, "sp\u0065ed": 2 } ] } ] }""",
+            Scene, "$.objects[1].components[0].speed", "duplicate key 'speed'"
+        },
+        {
             $$"""{ "objects": [ {{Probe}}, { "components": [ { "type": "Foo" } ] } ] }""",
             Scene, "$.objects[1].components[0].type", "unknown component type 'Foo'"
         },
@@ -119,11 +124,11 @@ public class LoadErrorTests
         var log = new CapturingLogSink();
         var runtime = DocumentFixtures.NewRuntime(log);
 
-        var error = Assert.Throws<SceneLoadException>(() =>
+        var error = Assert.Throws<ContentException>(() =>
             runtime.Scenes.Load(SceneSource.FromCode("broken", r => r.Documents.LoadSceneFromText(json, Scene))));
         runtime.Step(1f / 60f);
 
-        Assert.Equal((file, path), (error.File, error.JsonPath));
+        Assert.Equal((file, path), (error.File, error.Path));
         Assert.Contains(problem, error.Problem);
         Assert.Empty(runtime.Scene.Objects);
         Assert.Empty(log.Messages);

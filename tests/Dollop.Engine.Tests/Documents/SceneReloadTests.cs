@@ -41,9 +41,9 @@ public sealed class SceneReloadTests : IDisposable
         var hero = _runtime.Scene.Find("hero")!;
         File.WriteAllText(ScenePath, """{ "objects": [ { "id": "hero", "components": [ { "type": "Probe", "lable": "x" } ] } ] }""");
 
-        var error = Assert.Throws<SceneLoadException>(_runtime.Scenes.Reload);
+        var error = Assert.Throws<ContentException>(_runtime.Scenes.Reload);
 
-        Assert.Equal(("scenes/arena.json", "$.objects[0].components[0].lable"), (error.File, error.JsonPath));
+        Assert.Equal(("scenes/arena.json", "$.objects[0].components[0].lable"), (error.File, error.Path));
         Assert.Same(hero, Assert.Single(_runtime.Scene.Objects));
         Assert.False(hero.IsDestroyed);
     }

@@ -72,4 +72,22 @@ public class ValueBindingTests
         Assert.False(roots[1].ActiveSelf);
         Assert.All(roots.SelectMany(r => r.SelfAndDescendants()), o => Assert.Null(o.Runtime));
     }
+
+    [Fact]
+    public void Keys_and_references_written_with_escapes_or_beyond_short_text_mean_what_they_spell()
+    {
+        // Short plain names are read in place of the text; these take the parser's own way and must agree with it.
+        var longId = new string('x', 300);
+        var roots = _runtime.Documents.LoadSceneFromText($$"""
+            { "objects": [
+              { "id": "{{longId}}", "components": [ { "type": "Mover" } ] },
+              { "components": [ { "type": "Mover", "sp\u0065ed": 2.5, "\u006Caps": 3, "follow": "#{{longId}}", "leader": "#\u0078{{longId[1..]}}/Mover" } ] }
+            ] }
+            """);
+
+        var mover = roots[1].GetComponent<Mover>()!;
+        Assert.Equal((2.5f, 3), (mover.speed, mover.laps));
+        Assert.Same(roots[0].Transform, mover.follow);
+        Assert.Same(roots[0].GetComponent<Mover>(), mover.leader);
+    }
 }

@@ -1,13 +1,8 @@
 namespace Dollop.Engine.Tests;
 
-[Collection(HapticInstanceCollection.Name)]
-public sealed class HapticManagerTests : IDisposable
+public sealed class HapticManagerTests
 {
     private readonly TestWorld _world = new();
-
-    public HapticManagerTests() => HapticManager.ResetForTests();
-
-    public void Dispose() => HapticManager.ResetForTests();
 
     private NullHapticBackend Backend => (NullHapticBackend)_world.Runtime.Haptics;
 
@@ -26,6 +21,19 @@ public sealed class HapticManagerTests : IDisposable
 
         Assert.True(first.IsDestroyed);
         Assert.Same(first, HapticManager.Instance);
+    }
+
+    [Fact]
+    public void Each_runtime_keeps_its_own_first_manager_whichever_runtime_is_current()
+    {
+        var first = Manager("first");
+        var other = new TestWorld();
+        var otherFirst = other.Create("haptics").AddComponent<HapticManager>();
+        Manager("later");
+
+        Assert.Same(otherFirst, HapticManager.Instance);
+        using (_world.Runtime.Enter())
+            Assert.Same(first, HapticManager.Instance);
     }
 
     [Fact]

@@ -122,6 +122,22 @@ public class ColliderRegistryTests
     }
 
     [Fact]
+    public void A_copied_collider_is_hit_and_leaving_does_not_take_its_template_away()
+    {
+        var template = _world.Create("template");
+        template.AddComponent<BoxCollider>();
+        template.Transform.Position = new Vector3(0, 0, 50);
+        var copy = _world.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.True(_world.Runtime.Physics.Raycast(TowardsOrigin, out var hit));
+        Assert.Same(copy, hit.Object);
+
+        copy.SetActive(false);
+        Assert.True(_world.Runtime.Physics.Raycast(TowardsOrigin, out hit));
+        Assert.Same(template, hit.Object);
+    }
+
+    [Fact]
     public void A_scene_load_takes_the_old_colliders_away_and_keeps_kept_ones()
     {
         var kept = BoxAtOrigin();

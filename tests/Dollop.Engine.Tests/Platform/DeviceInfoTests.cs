@@ -15,14 +15,6 @@ public sealed class DeviceInfoTests : IDisposable
     private string UserIdFile => _data.File(DesktopDeviceInfo.UserIdFileName);
 
     [Fact]
-    public async Task A_desktop_has_no_advertising_id_and_says_tracking_is_off_without_an_error()
-    {
-        var result = await Device(null).RequestAdvertisingIdAsync();
-
-        Assert.Equal(new AdvertisingIdResult("", TrackingEnabled: false, Error: null), result);
-    }
-
-    [Fact]
     public void The_user_id_is_kept_in_the_data_folder_and_is_the_same_for_the_next_run()
     {
         var first = Device(_data.Path);

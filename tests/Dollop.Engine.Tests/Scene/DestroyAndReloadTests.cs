@@ -65,10 +65,11 @@ public class DestroyAndReloadTests
         _journal.Clear();
 
         _world.Scene.Destroy(parent);
-        Assert.False(parent.IsDestroyed);
+        Assert.True(parent.IsDestroyed && child.IsDestroyed); // from the ask on, though still in the scene
+        Assert.Contains(parent, _world.Scene.Objects);
         _world.Step();
 
-        Assert.Equal(["parent.Update", "child.Update", "parent.OnDisable", "parent.OnDestroy", "child.OnDisable", "child.OnDestroy"], _journal);
+        Assert.Equal(["parent.OnDisable", "parent.OnDestroy", "child.OnDisable", "child.OnDestroy"], _journal);
         Assert.True(parent.IsDestroyed && child.IsDestroyed);
         Assert.Empty(_world.Scene.Objects);
     }
@@ -165,7 +166,7 @@ public class DestroyAndReloadTests
         world.Runtime.Scenes.Load(SceneSource.FromCode("level", _ =>
         {
             if (fail)
-                throw new SceneLoadException("scenes/level.json", "$.objects[0]", "unknown component type 'Bottel'");
+                throw new ContentException("scenes/level.json", "$.objects[0]", "unknown component type 'Bottel'");
             return [new SceneObject("level")];
         }));
         fail = true;

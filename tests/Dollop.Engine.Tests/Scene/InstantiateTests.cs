@@ -87,8 +87,8 @@ public class InstantiateTests
         var copy = _world.Scene.Instantiate(template.GetComponent<Linked>()!, new Vector3(11, 0, 0), Quaternion.Identity, parent);
 
         Assert.Same(_world.Runtime, copy.Object.Runtime);
-        // Fields are copied as they stand, so the copy's count carries the template's own awake.
-        Assert.Equal(template.GetComponent<Linked>()!.Awakes + 1, copy.Awakes);
+        // The count has no public setter, so it is runtime state: the copy counts only its own awake.
+        Assert.Equal(1, copy.Awakes);
         Assert.Same(parent, copy.Object.Parent);
         Assert.Equal(new Vector3(1, 0, 0), copy.Transform.LocalPosition);
         Assert.Contains(copy.Object, _world.Scene.Objects);

@@ -33,6 +33,44 @@ public class LifecycleTests
         Assert.Equal(["root.Update", "child.Update"], _journal);
     }
 
+    /// <summary>Looks, in its Awake, for what the rest of the scene holds.</summary>
+    private sealed class Seeker : Recorder
+    {
+        public Recorder? FoundByType { get; private set; }
+
+        public SceneObject? FoundByName { get; private set; }
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            FoundByType = Runtime.Scene.FindObjectsOfType<Recorder>().LastOrDefault();
+            FoundByName = Runtime.Scene.Find("last");
+        }
+    }
+
+    [Fact]
+    public void A_scene_load_registers_every_root_before_the_first_awake_and_wakes_in_creation_order()
+    {
+        Seeker? seeker = null;
+        Recorder? last = null;
+        _world.Runtime.Scenes.Load(SceneSource.FromCode("level", _ =>
+        {
+            var first = new SceneObject("first");
+            seeker = first.AddComponent<Seeker>();
+            seeker.Journal = _journal;
+            Detached("under first", first);
+            last = Detached("last");
+            return [first, Detached("middle").Object, last.Object];
+        }));
+
+        Assert.Same(last, seeker!.FoundByType);
+        Assert.Same(last!.Object, seeker.FoundByName);
+        Assert.Equal(
+            ["first.Awake", "first.OnEnable", "under first.Awake", "under first.OnEnable",
+             "middle.Awake", "middle.OnEnable", "last.Awake", "last.OnEnable"],
+            _journal);
+    }
+
     [Fact]
     public void An_object_that_starts_inactive_wakes_and_starts_when_first_shown()
     {
@@ -160,50 +198,13 @@ public class LifecycleTests
 
 public class FrameOrderTests
 {
-    private sealed class Worker : Component
+    private sealed class PointerJournal : Component
     {
         public List<string> Journal { get; set; } = new();
-
-        protected internal override void Start()
-        {
-            Journal.Add("start");
-            InvokeRepeating(nameof(Scheduled), 0f, 0.001f);
-            StartSequence(Sequence());
-        }
 
         protected internal override void OnPointerDown() => Journal.Add("pointer");
 
         protected internal override void OnPointerUp() => Journal.Add("pointer");
-
-        protected internal override void Update()
-        {
-            Journal.Add("update");
-            Destroy(Runtime.Scene.CreateObject("doomed").AddComponent<Doomed>().Watch(Journal));
-        }
-
-        private void Scheduled() => Journal.Add("scheduled");
-
-        private System.Collections.IEnumerator Sequence()
-        {
-            while (true)
-            {
-                yield return null;
-                Journal.Add("sequence");
-            }
-        }
-    }
-
-    private sealed class Doomed : Component
-    {
-        private List<string> _journal = new();
-
-        public Doomed Watch(List<string> journal)
-        {
-            _journal = journal;
-            return this;
-        }
-
-        protected internal override void OnDestroy() => _journal.Add("destroy");
     }
 
     [Fact]
@@ -217,7 +218,8 @@ public class FrameOrderTests
         camera.AddComponent<Camera>();
         var worker = world.Create("worker");
         worker.AddComponent<BoxCollider>();
-        worker.AddComponent<Worker>().Journal = journal;
+        worker.AddComponent<FrameWorker>().Journal = journal;
+        worker.AddComponent<PointerJournal>().Journal = journal;
 
         // A press on the worker in the first frame and its release in the second.
         world.Runtime.Pointer.Press(270, 480);

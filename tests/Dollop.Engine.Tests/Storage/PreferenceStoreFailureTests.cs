@@ -142,7 +142,9 @@ public sealed class PreferenceStoreFailureTests : IDisposable
     public void A_save_that_cannot_write_logs_once_and_keeps_the_values(string blockedPath)
     {
         // A folder where the file should go, or a file where its folder should go; both fail even for root.
+        // They appear after the store has opened: a folder there at the start is moved aside instead.
         var path = _folder.File(blockedPath);
+        var store = PreferenceStore.Open(path, _log);
         if (blockedPath.Contains('/'))
         {
             File.WriteAllText(_folder.File("blocker"), "");
@@ -152,7 +154,6 @@ public sealed class PreferenceStoreFailureTests : IDisposable
             Directory.CreateDirectory(path);
         }
 
-        var store = PreferenceStore.Open(path, _log);
         store.SetInt("Coins", 120);
 
         store.Save();

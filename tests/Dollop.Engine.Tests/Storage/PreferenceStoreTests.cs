@@ -96,6 +96,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(_sink.Entries);
     }
 
+    [Fact]
+    public void A_hand_edit_with_comments_and_trailing_commas_loads_like_any_content_file()
+    {
+        _folder.Write("save/preferences.json", """
+            {
+              // Set back to level 3 while testing.
+              "ints": { "CurrentLevel": 3, },
+            }
+            """);
+
+        Assert.Equal(3, Open().GetInt("CurrentLevel"));
+        Assert.Empty(_sink.Entries);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("int")]

@@ -93,6 +93,57 @@ public class ScheduledCallTests
         Assert.False(counter.IsInvoking());
     }
 
+    public static TheoryData<string, bool> OwnerStates => new()
+    {
+        { "live", true },
+        { "disabled", true },
+        { "on an inactive object", true },
+        { "destroy asked for", false },
+        { "object destroy asked for", false },
+        { "destroyed", false },
+        { "object destroyed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnerStates))]
+    public void Scheduled_calls_and_sequences_are_taken_from_exactly_the_same_owners(string state, bool accepted)
+    {
+        var counter = NewCounter();
+        switch (state)
+        {
+            case "disabled": counter.Enabled = false; break;
+            case "on an inactive object": counter.Object.SetActive(false); break;
+            case "destroy asked for": _world.Scene.Destroy(counter); break;
+            case "object destroy asked for": _world.Scene.Destroy(counter.Object); break;
+            case "destroyed": _world.Scene.Destroy(counter); _world.Step(); break;
+            case "object destroyed": _world.Scene.Destroy(counter.Object); _world.Step(); break;
+        }
+
+        Action[] starts =
+        [
+            () => counter.Invoke(nameof(Counter.ResetMoveObject), 0f),
+            () => counter.InvokeRepeating(nameof(Counter.ResetMoveObject), 0f, 1f),
+            () => counter.StartSequence(Forever()),
+        ];
+        foreach (var start in starts)
+        {
+            if (accepted)
+                start();
+            else
+                Assert.Contains("has been destroyed", Assert.Throws<InvalidOperationException>(start).Message);
+        }
+        _world.Step(2);
+
+        Assert.Equal(accepted ? 2 : 0, counter.Resets);
+        Assert.Equal(accepted, counter.IsInvoking());
+    }
+
+    private static System.Collections.IEnumerator Forever()
+    {
+        while (true)
+            yield return null;
+    }
+
     [Fact]
     public void An_unknown_method_name_is_a_programming_error()
     {

@@ -199,4 +199,95 @@ public class SequenceTests
         _world.Step(3);
         Assert.Equal(["after stop"], _journal);
     }
+
+    // The same schedule written both ways: typed waits must resume exactly where untyped ones do.
+    private IEnumerator<Wait> TypedOuter(Host host)
+    {
+        _journal.Add($"a@{_world.Runtime.Time.FrameCount}");
+        yield return Wait.NextFrame;
+        _journal.Add($"b@{_world.Runtime.Time.FrameCount}");
+        yield return Wait.Seconds(0.04f);
+        _journal.Add($"c@{_world.Runtime.Time.FrameCount}");
+        yield return Wait.For(TypedInner());
+        yield return Wait.For(Inner());
+        yield return Wait.For(host.StartSequence(TypedInner()));
+        yield return default; // an unset wait is one frame
+        _journal.Add($"end@{_world.Runtime.Time.FrameCount}");
+    }
+
+    private IEnumerator UntypedOuter(Host host)
+    {
+        _journal.Add($"a@{_world.Runtime.Time.FrameCount}");
+        yield return null;
+        _journal.Add($"b@{_world.Runtime.Time.FrameCount}");
+        yield return Wait.Seconds(0.04f);
+        _journal.Add($"c@{_world.Runtime.Time.FrameCount}");
+        yield return TypedInner();
+        yield return Inner();
+        yield return host.StartSequence(TypedInner());
+        yield return Wait.NextFrame;
+        _journal.Add($"end@{_world.Runtime.Time.FrameCount}");
+    }
+
+    private IEnumerator<Wait> TypedInner()
+    {
+        _journal.Add($"inner@{_world.Runtime.Time.FrameCount}");
+        yield return Wait.NextFrame;
+    }
+
+    private IEnumerator Inner()
+    {
+        _journal.Add($"inner@{_world.Runtime.Time.FrameCount}");
+        yield return null;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Typed_waits_resume_where_the_same_untyped_waits_do(bool typed)
+    {
+        var host = NewHost();
+        if (typed)
+            host.StartSequence(TypedOuter(host));
+        else
+            host.StartSequence(UntypedOuter(host));
+        _world.Step(12);
+
+        Assert.Equal(["a@0", "b@1", "c@4", "inner@4", "inner@5", "inner@6", "end@8"], _journal);
+    }
+
+    public static TheoryData<object> BadYields => new() { 5, "soon", 0.5f, new object() };
+
+    [Theory]
+    [MemberData(nameof(BadYields))]
+    public void A_bad_yield_ends_its_sequence_with_one_error_and_the_others_go_on(object bad)
+    {
+        var world = new TestWorld(rethrow: false);
+        var host = world.Create("host").AddComponent<Host>();
+        var steps = 0;
+        IEnumerator Broken()
+        {
+            yield return null;
+            yield return bad;
+            steps++;
+        }
+        IEnumerator Counting()
+        {
+            while (true)
+            {
+                steps += 10;
+                yield return null;
+            }
+        }
+        var broken = host.StartSequence(Broken());
+        host.StartSequence(Counting());
+
+        world.Step(3);
+
+        Assert.False(broken.IsRunning);
+        Assert.Equal(40, steps);
+        var error = Assert.Single(world.Logs.At(LogLevel.Error));
+        Assert.Contains("host/Host", error);
+        Assert.Contains(bad.GetType().Name, error);
+    }
 }

@@ -26,6 +26,21 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void Canvases_of_one_sort_order_keep_creation_order_after_others_leave()
+    {
+        var gone = _ui.AddCanvas("gone");
+        var names = new[] { "first", "second", "third" };
+        foreach (var name in names)
+            _ui.AddImage(name, _ui.AddCanvas(name).Object, 0, 0, 100, 100);
+        DrawnNames();
+
+        _ui.World.Scene.Destroy(gone.Object);
+        _ui.World.Step();
+
+        Assert.Equal(names, DrawnNames());
+    }
+
+    [Fact]
     public void Items_carry_screen_rects_tinted_colours_and_the_pixels_per_unit()
     {
         var canvas = _ui.AddCanvas(); // 1080 reference on a 540 screen: half scale

@@ -13,7 +13,7 @@ internal sealed class UiWorld
     public UiWorld(int screenWidth = 1080, int screenHeight = 1920)
     {
         World.Runtime.Screen.Resize(screenWidth, screenHeight);
-        Root = new UiRoot(World.Runtime) { PointerPositionSource = () => Pointer };
+        Root = new UiRoot(World.Runtime.Components) { PointerPositionSource = () => Pointer };
         HitTester = new UiHitTester(Root);
         DrawList = new UiDrawList(Root);
     }

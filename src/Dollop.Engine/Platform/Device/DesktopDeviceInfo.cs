@@ -4,9 +4,8 @@ using System.Runtime.InteropServices;
 namespace Dollop.Engine;
 
 /// <summary>
-/// The desktop's device information. A desktop has no advertising identifier, so the request
-/// answers an empty one with tracking off. The analytics user id is kept in a small file in the
-/// data folder (so it outlives the run) and is made up per run when there is no data folder.
+/// The desktop's device information. The analytics user id is kept in a small file in the data
+/// folder (so it outlives the run) and is made up per run when there is no data folder.
 /// </summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
@@ -44,13 +43,6 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string AnalyticsUserId => _userId.Value;
 
     public string SessionId { get; } = NewId();
-
-    public async Task<AdvertisingIdResult> RequestAdvertisingIdAsync()
-    {
-        // Devices that have one answer later; callers must not come to rely on an answer inside the call.
-        await Task.Yield();
-        return new AdvertisingIdResult("", TrackingEnabled: false, Error: null);
-    }
 
     /// <summary>The informational version without its build metadata ("1.4.0+abc123" is "1.4.0"), else the assembly version.</summary>
     internal static string VersionOf(Assembly? assembly)

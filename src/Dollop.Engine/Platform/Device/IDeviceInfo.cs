@@ -20,7 +20,4 @@ public interface IDeviceInfo
 
     /// <summary>An id that is new for every run.</summary>
     string SessionId { get; }
-
-    /// <summary>Asks the device for its advertising identifier; the answer always arrives later, never inside the call.</summary>
-    Task<AdvertisingIdResult> RequestAdvertisingIdAsync();
 }

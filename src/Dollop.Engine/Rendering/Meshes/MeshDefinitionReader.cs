@@ -6,94 +6,88 @@ namespace Dollop.Engine;
 /// <summary>
 /// Builds a mesh from a parsed mesh definition: a shape and its parameters, an optional vertex
 /// colour, and blend shapes whose targets are the same shape built again with some values changed.
+/// Every mistake is a <see cref="ContentException"/> with the JSON path of the value at fault.
 /// </summary>
 internal static class MeshDefinitionReader
 {
-    public static Mesh Read(JsonElement root, string name)
+    public static Mesh Read(ContentDocument document, string name)
     {
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new MeshDefinitionException($"expected an object such as {{ \"shape\": \"box\" }}, found {ShapeParameters.Describe(root)}");
+        var root = document.RootElement;
+        var at = document.Root;
+        JsonShapes.Object(root, at, "an object such as { \"shape\": \"box\" }");
 
         string? shapeName = null;
         Color? color = null;
         JsonElement? blendShapes = null;
-        var parameters = new ShapeParameters();
-        foreach (var property in Properties(root, ""))
+        var parameters = new ShapeParameters(at);
+        foreach (var property in root.EnumerateObject())
         {
-            switch (property.Name)
-            {
-                case "shape":
-                    shapeName = Text(property.Value, "shape");
-                    break;
-                case "color":
-                    color = ReadColor(property.Value);
-                    break;
-                case "blendShapes":
-                    blendShapes = property.Value;
-                    break;
-                default:
-                    parameters.Set(property.Name, property.Value, property.Name);
-                    break;
-            }
+            var where = at.At(property.Value);
+            if (property.NameEquals("shape"u8))
+                shapeName = JsonShapes.String(property.Value, where, "a shape name");
+            else if (property.NameEquals("color"u8))
+                color = ReadColor(property.Value, where);
+            else if (property.NameEquals("blendShapes"u8))
+                blendShapes = property.Value;
+            else
+                parameters.Set(property.Name, property.Value);
         }
 
-        var shape = Shape(shapeName ?? throw new MeshDefinitionException("'shape' is missing; it names the builder, one of " + ShapeCatalog.KnownNames), "shape");
-        var mesh = Build(shape, parameters, "");
+        var shape = Shape(shapeName ?? throw at.Key("shape").Error("expected the name of a shape; it is required, one of " + ShapeCatalog.KnownNames), at.Key("shape"));
+        var mesh = Build(shape, parameters, isBlendShape: false);
         mesh.Name = name;
         if (color is { } tint)
             mesh.SetColors(tint);
         if (blendShapes is { } list)
-            AddBlendShapes(mesh, list, shape, parameters);
+            AddBlendShapes(mesh, list, at.At(list), shape, parameters);
         return mesh;
     }
 
-    private static void AddBlendShapes(Mesh mesh, JsonElement list, ShapeKind baseShape, ShapeParameters baseParameters)
+    private static void AddBlendShapes(Mesh mesh, JsonElement list, JsonLocation listAt, ShapeKind baseShape, ShapeParameters baseParameters)
     {
-        if (list.ValueKind != JsonValueKind.Array)
-            throw new MeshDefinitionException($"blendShapes: expected a list of blend shapes, found {ShapeParameters.Describe(list)}");
-        var index = 0;
-        foreach (var entry in list.EnumerateArray())
+        foreach (var entry in JsonShapes.Array(list, listAt, "a list of blend shapes").EnumerateArray())
         {
-            var at = $"blendShapes[{index++}]";
-            if (entry.ValueKind != JsonValueKind.Object)
-                throw new MeshDefinitionException($"{at}: expected an object with a name and the values that change, found {ShapeParameters.Describe(entry)}");
+            var at = listAt.At(entry);
+            JsonShapes.Object(entry, at, "a blend shape { \"name\": ..., and the values that change }");
 
-            string? shapeName = null;
+            JsonElement? shapeValue = null;
             string? blendName = null;
             var changes = new List<JsonProperty>();
-            foreach (var property in Properties(entry, at + "."))
+            foreach (var property in entry.EnumerateObject())
             {
-                if (property.Name == "name")
-                    blendName = Text(property.Value, $"{at}.name");
-                else if (property.Name == "shape")
-                    shapeName = Text(property.Value, $"{at}.shape");
+                if (property.NameEquals("name"u8))
+                    blendName = JsonShapes.String(property.Value, at.At(property.Value), "a blend shape name");
+                else if (property.NameEquals("shape"u8))
+                    shapeValue = property.Value;
                 else
                     changes.Add(property);
             }
             if (string.IsNullOrEmpty(blendName))
-                throw new MeshDefinitionException($"{at}: 'name' is missing; the game sets blend shape weights by index, the name is for people");
+                throw at.Key("name").Error("expected a name; it is required (the game sets blend shape weights by index, the name is for people)");
             if (mesh.GetBlendShapeIndex(blendName) >= 0)
-                throw new MeshDefinitionException($"{at}.name: a blend shape named '{blendName}' comes earlier in the list");
+                throw at.Key("name").Error($"a blend shape named '{blendName}' comes earlier in the list");
 
             // The same shape starts from the base's values, so an entry only says what changes.
-            var shape = shapeName is null ? baseShape : Shape(shapeName, $"{at}.shape");
-            var parameters = shape == baseShape ? baseParameters.Copy() : new ShapeParameters();
+            var shape = shapeValue is { } named
+                ? Shape(JsonShapes.String(named, at.At(named), "a shape name"), at.At(named))
+                : baseShape;
+            var parameters = shape == baseShape ? baseParameters.Copy(at) : new ShapeParameters(at);
             foreach (var change in changes)
-                parameters.Set(change.Name, change.Value, $"{at}.{change.Name}");
-            var target = Build(shape, parameters, at + ".");
+                parameters.Set(change.Name, change.Value);
+            var target = Build(shape, parameters, isBlendShape: true);
             CheckSameTopology(mesh, target, at);
             mesh.AddBlendShape(blendName, Differences(target.Positions, mesh.Positions), NormalDeltas(target, mesh));
         }
     }
 
-    private static Mesh Build(ShapeKind shape, ShapeParameters parameters, string at)
+    private static Mesh Build(ShapeKind shape, ShapeParameters parameters, bool isBlendShape)
     {
         foreach (var parameter in parameters.Names)
         {
             if (Array.IndexOf(shape.Parameters, parameter) < 0)
-                throw new MeshDefinitionException(
-                    $"{at}{parameter}: '{shape.Name}' takes no parameter '{parameter}'; it takes {string.Join(", ", shape.Parameters)}" +
-                    (at.Length == 0 ? ", plus color and blendShapes" : ", plus name and shape"));
+                throw (parameters.LocationOf(parameter) ?? parameters.At).Error(
+                    $"unknown key '{parameter}': '{shape.Name}' takes {string.Join(", ", shape.Parameters)}" +
+                    (isBlendShape ? ", plus name and shape" : ", plus color and blendShapes"));
         }
         try
         {
@@ -102,17 +96,17 @@ internal static class MeshDefinitionReader
         catch (ArgumentException ex)
         {
             // The builders name their arguments after the definition's keys, so the error can point at the value.
-            var where = ex.ParamName is { } key ? parameters.PathOf(key) : null;
+            var where = ex.ParamName is { } key ? parameters.LocationOf(key) : null;
             var message = ex.ParamName is { } param ? ex.Message.Replace($" (Parameter '{param}')", "", StringComparison.Ordinal) : ex.Message;
-            throw new MeshDefinitionException($"{where ?? at + shape.Name}: {message.TrimEnd('.')}");
+            throw (where ?? parameters.At).Error(message.TrimEnd('.'));
         }
     }
 
-    private static void CheckSameTopology(Mesh mesh, Mesh target, string at)
+    private static void CheckSameTopology(Mesh mesh, Mesh target, JsonLocation at)
     {
         if (target.VertexCount != mesh.VertexCount || !target.Indices.SequenceEqual(mesh.Indices))
-            throw new MeshDefinitionException(
-                $"{at}: the target has {target.VertexCount} vertices and {target.TriangleCount} triangles, the base {mesh.VertexCount} and " +
+            throw at.Error(
+                $"the target has {target.VertexCount} vertices and {target.TriangleCount} triangles, the base {mesh.VertexCount} and " +
                 $"{mesh.TriangleCount} (or they are joined differently); a blend shape needs the same shape with the same segment counts");
     }
 
@@ -136,27 +130,11 @@ internal static class MeshDefinitionReader
         return null;
     }
 
-    private static ShapeKind Shape(string name, string at) =>
-        ShapeCatalog.Find(name) ?? throw new MeshDefinitionException($"{at}: there is no shape '{name}'; known shapes are {ShapeCatalog.KnownNames}");
+    private static ShapeKind Shape(string name, JsonLocation at) =>
+        ShapeCatalog.Find(name) ?? throw at.Error($"there is no shape '{name}'; known shapes are {ShapeCatalog.KnownNames}");
 
-    private static List<JsonProperty> Properties(JsonElement value, string at)
-    {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var properties = new List<JsonProperty>();
-        foreach (var property in value.EnumerateObject())
-        {
-            if (!seen.Add(property.Name))
-                throw new MeshDefinitionException($"{at}{property.Name}: the key is given twice");
-            properties.Add(property);
-        }
-        return properties;
-    }
-
-    private static string Text(JsonElement value, string at) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new MeshDefinitionException($"{at}: expected text, found {ShapeParameters.Describe(value)}");
-
-    private static Color ReadColor(JsonElement value) =>
+    private static Color ReadColor(JsonElement value, JsonLocation at) =>
         value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString(), out var color)
             ? color
-            : throw new MeshDefinitionException($"color: expected a colour like \"#RRGGBB\" or \"#RRGGBBAA\", found {ShapeParameters.Describe(value)}");
+            : throw JsonShapes.Expected("a colour \"#RRGGBB\" or \"#RRGGBBAA\"", null, value, at);
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Dollop.Engine;
 
 /// <summary>
@@ -56,29 +54,26 @@ public sealed class MeshLibrary
 
     private Mesh? Read(string name, string file)
     {
-        if (!File.Exists(file))
+        if (!RegularFile.Exists(file))
         {
             _log.Error($"Mesh '{name}' has no definition: '{file}' does not exist.");
             return null;
         }
         try
         {
-            using var stream = File.OpenRead(file);
-            using var document = JsonDocument.Parse(stream, ContentJson.DocumentOptions);
-            return MeshDefinitionReader.Read(document.RootElement, name);
+            return ReadDefinition(file, name);
         }
-        catch (JsonException ex)
-        {
-            _log.Error($"Mesh '{name}' ('{file}') is not valid JSON: {ex.Message}");
-        }
-        catch (MeshDefinitionException ex)
+        catch (ContentException ex)
         {
             _log.Error($"Mesh '{name}' ('{file}') could not be built: {ex.Message}.");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Mesh '{name}' ('{file}') could not be opened: {ex.Message}");
-        }
         return null;
+    }
+
+    /// <summary>Builds the mesh a definition file describes; a bad one throws <see cref="ContentException"/> naming "meshes/&lt;name&gt;.json".</summary>
+    internal static Mesh ReadDefinition(string fullPath, string name)
+    {
+        using var document = ContentJson.Read(fullPath, $"meshes/{name}.json");
+        return MeshDefinitionReader.Read(document, name);
     }
 }

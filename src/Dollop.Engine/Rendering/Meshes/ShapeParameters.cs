@@ -3,75 +3,66 @@ using System.Text.Json;
 
 namespace Dollop.Engine;
 
-/// <summary>The parameters a mesh definition gives one shape, read with the JSON path of each value for error messages.</summary>
-internal sealed class ShapeParameters
+/// <summary>The parameters a mesh definition gives one shape, read with the place of each value for error messages.</summary>
+internal sealed class ShapeParameters(JsonLocation at)
 {
-    private readonly Dictionary<string, (JsonElement Value, string Path)> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _values.Keys;
 
+    /// <summary>The object the parameters were written in: a definition, or one of its blend shapes.</summary>
+    public JsonLocation At { get; } = at;
+
     /// <summary>Sets or replaces a parameter; a blend shape's values replace the base shape's.</summary>
-    public void Set(string name, JsonElement value, string path) => _values[name] = (value, path);
+    public void Set(string name, JsonElement value) => _values[name] = value;
 
     /// <summary>Where in the file a parameter was given, or null when it was left at its default.</summary>
-    public string? PathOf(string name) => _values.TryGetValue(name, out var entry) ? entry.Path : null;
+    public JsonLocation? LocationOf(string name) => _values.TryGetValue(name, out var value) ? At.At(value) : null;
 
-    public ShapeParameters Copy()
+    /// <summary>The same values, as the start of a blend shape written at <paramref name="at"/>.</summary>
+    public ShapeParameters Copy(JsonLocation at)
     {
-        var copy = new ShapeParameters();
-        foreach (var (name, entry) in _values)
-            copy._values[name] = entry;
+        var copy = new ShapeParameters(at);
+        foreach (var (name, value) in _values)
+            copy._values[name] = value;
         return copy;
     }
 
     public float Number(string name, float fallback)
     {
-        if (!_values.TryGetValue(name, out var entry))
+        if (!_values.TryGetValue(name, out var value))
             return fallback;
-        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetSingle(out var number) || !float.IsFinite(number))
-            throw new MeshDefinitionException($"{entry.Path}: expected a number, found {Describe(entry.Value)}");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+            throw JsonShapes.Expected("a number", null, value, At.At(value));
         return number;
     }
 
     public int Count(string name, int fallback)
     {
-        if (!_values.TryGetValue(name, out var entry))
+        if (!_values.TryGetValue(name, out var value))
             return fallback;
-        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var count))
-            throw new MeshDefinitionException($"{entry.Path}: expected a whole number, found {Describe(entry.Value)}");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var count))
+            throw JsonShapes.Expected("a whole number", null, value, At.At(value));
         return count;
     }
 
     /// <summary>A required list of [a, b] pairs, such as an outline or a lathe profile.</summary>
     public Vector2[] Points(string name)
     {
-        if (!_values.TryGetValue(name, out var entry))
-            throw new MeshDefinitionException($"'{name}' is missing: expected a list of [a, b] points");
-        if (entry.Value.ValueKind != JsonValueKind.Array)
-            throw new MeshDefinitionException($"{entry.Path}: expected a list of [a, b] points, found {Describe(entry.Value)}");
+        if (!_values.TryGetValue(name, out var list))
+            throw At.Key(name).Error("expected a list of [a, b] points; it is required");
         var points = new List<Vector2>();
-        foreach (var item in entry.Value.EnumerateArray())
+        foreach (var item in JsonShapes.Array(list, At.At(list), "a list of [a, b] points").EnumerateArray())
         {
-            var path = $"{entry.Path}[{points.Count}]";
             if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2)
-                throw new MeshDefinitionException($"{path}: expected a point [a, b], found {Describe(item)}");
-            points.Add(new Vector2(Coordinate(item[0], path), Coordinate(item[1], path)));
+                throw JsonShapes.Expected("a point [a, b]", null, item, At.At(item));
+            points.Add(new Vector2(Coordinate(item[0]), Coordinate(item[1])));
         }
         return [.. points];
     }
 
-    public static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"the text \"{value.GetString()}\"",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.True or JsonValueKind.False => "true or false",
-        JsonValueKind.Null => "null",
-        _ => value.GetRawText(),
-    };
-
-    private static float Coordinate(JsonElement value, string path) =>
+    private float Coordinate(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
             ? number
-            : throw new MeshDefinitionException($"{path}: expected a point of two numbers, found {Describe(value)} in it");
+            : throw JsonShapes.Expected("a point's coordinate (a number)", null, value, At.At(value));
 }

@@ -5,6 +5,8 @@ namespace Dollop.Engine.Tests.Documents;
 /// <summary>One field of every kind a document can set.</summary>
 public sealed class Showcase : ShowcaseBase
 {
+    // Private, yet meant for documents: marked so they may set it.
+    [Authored]
     private readonly float secret = 0f;
 
     public int count;
@@ -40,5 +42,6 @@ public sealed class Showcase : ShowcaseBase
 
     public float Secret => secret;
 
+    [Authored]
     public float Volume { get; private set; }
 }

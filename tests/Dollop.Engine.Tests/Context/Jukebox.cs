@@ -1,0 +1,3 @@
+namespace Dollop.Engine.Tests;
+
+internal sealed class Jukebox : Singleton<Jukebox>;

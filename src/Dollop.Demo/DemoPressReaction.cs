@@ -15,14 +15,16 @@ public sealed class DemoPressReaction : Component
     protected override void OnPointerDown()
     {
         Presses++;
-        Log.Info($"{PressedLine} ({Presses})");
+        Log.Debug($"{PressedLine} ({Presses})");
         Sound?.Play();
         HapticManager.Instance?.PulseSuccess();
         if (Sparkles is not null)
         {
-            // A fresh burst each press, even while the last one is still falling.
+            // A fresh burst each press, even while the last one is still falling. The scene keeps the
+            // sparkles off until the first press, so that they do not burst on their own at start.
             Sparkles.Stop();
             Sparkles.Clear();
+            Sparkles.Enabled = true;
             Sparkles.Play();
         }
     }

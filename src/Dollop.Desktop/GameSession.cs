@@ -4,13 +4,19 @@ using Dollop.Engine;
 namespace Dollop.Desktop;
 
 /// <summary>
-/// One run of the game: the runtime set up from the command line, with its data folder, seed and
-/// content, and the first scene loaded. Both the window and the headless loop drive one of these.
+/// One run of the game: the runtime set up from the command line, with its data folder, seed,
+/// content and backends, and the first scene loaded. Both the window and the headless loop drive one
+/// of these; whatever ends the run, disposing it quits the game the same way.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
     /// <summary>The scene the game starts with until the game's own content names another.</summary>
     public const string FirstScene = "demo";
+
+    /// <summary>How the last line of a run starts.</summary>
+    public const string StoppedLine = "Dollop stopped after";
+
+    private bool _stopLogged;
 
     private GameSession(Runtime runtime, string sceneName)
     {
@@ -22,9 +28,14 @@ public sealed class GameSession : IDisposable
 
     public string SceneName { get; }
 
-    /// <summary>Creates the runtime and loads the first scene; a broken scene throws <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// Creates the runtime and loads the first scene. <paramref name="overrides"/> gives the content
+    /// folder, the log sinks (the console when there are no overrides) and the backends. When the game cannot start,
+    /// the reason is logged and a <see cref="GameStartException"/> thrown.
+    /// </summary>
     public static GameSession Start(LaunchOptions options, RuntimeOptions? overrides = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
         var runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = options.DataFolder ?? DataFolder.Default(),
@@ -48,12 +59,62 @@ public sealed class GameSession : IDisposable
             runtime.Scenes.Load(0);
             return session;
         }
-        catch
+        catch (Exception failure)
         {
+            runtime.Log.Error(failure is ContentException
+                ? $"The first scene '{session.SceneName}' could not be loaded: {failure.Message}"
+                : $"The game could not start: {failure}");
             session.Dispose();
-            throw;
+            throw new GameStartException("the game could not start", failure);
         }
     }
+
+    /// <summary>What the executable hands <see cref="Start"/>: the console for the log, the content folder and the backends.</summary>
+    public static RuntimeOptions ForDesktop(string contentFolder, IAudioBackend? audio = null, IHapticBackend? haptics = null) => new()
+    {
+        ContentFolder = contentFolder,
+        LogSinks = [new ConsoleLogSink()],
+        AudioBackend = audio,
+        HapticBackend = haptics,
+    };
+
+    /// <summary>
+    /// True once the game has quit by itself or a stop was asked for from outside; the loops ask
+    /// at each frame boundary. The outside request is logged once.
+    /// </summary>
+    public bool ShouldStop(StopRequest? stop)
+    {
+        if (Runtime.Application.IsQuitting)
+            return true;
+        if (stop?.Reason is not { } reason)
+            return false;
+        if (!_stopLogged)
+            Runtime.Log.Info($"{reason} received: quitting.");
+        _stopLogged = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the frames. An exception that escapes them is logged with its stack, to the console and
+    /// the log file, and gives false; the run then ends as any other does.
+    /// </summary>
+    public bool RunGuarded(Action frames)
+    {
+        ArgumentNullException.ThrowIfNull(frames);
+        try
+        {
+            frames();
+            return true;
+        }
+        catch (Exception crash)
+        {
+            Runtime.Log.Error($"The game stopped on an unexpected error: {crash}");
+            return false;
+        }
+    }
+
+    /// <summary>The run's last log line, with the number of frames it ran.</summary>
+    public void LogStopped() => Runtime.Log.Info($"{StoppedLine} {Runtime.Time.FrameCount} frames.");
 
     /// <summary>Quits the game (components hear of it and preferences are saved) and closes the log.</summary>
     public void Dispose()

@@ -2,45 +2,57 @@ using Dollop.Engine;
 
 namespace Dollop.Desktop;
 
-/// <summary>The game's executable: reads the command line, starts a session and runs it in a window or headless.</summary>
+/// <summary>
+/// The game's executable: reads and checks the command line, starts a session and runs it in a
+/// window or headless. Exit codes: 0 for a run that ended normally (a signal included), 1 when the
+/// game could not start or run, or the screenshot could not be written, 2 for bad arguments.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var (options, error) = LaunchOptionsParser.Parse(args);
-        if (options is null)
+        if (options is { Help: true })
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+        var content = ContentLocator.Find();
+        error ??= LaunchOptionsChecks.Problem(options!, content);
+        if (error is not null)
         {
             Console.Error.WriteLine($"dollop: {error}");
             Console.Error.WriteLine(LaunchOptionsParser.Usage);
             return 2;
         }
-        if (options.Help)
+        if (!options!.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.WriteLine(LaunchOptionsParser.Usage);
-            return 0;
+            Console.Error.WriteLine($"dollop: {noDisplay}");
+            return 1;
         }
 
+        var stop = new StopRequest();
         var stats = options.Stats ? new FrameStats() : null;
+        int exitCode;
         try
         {
-            if (options.Headless)
-            {
-                using var session = GameSession.Start(options);
-                HeadlessLoop.Run(session, options.Frames, stats);
-                session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
-            }
-            else
-            {
-                WindowLoop.Run(Task.Run(() => GameSession.Start(options)), options.Frames, options.ScreenshotPath, stats);
-            }
+            exitCode = options.Headless ? RunHeadless(options, content, stop, stats) : WindowLoop.Run(options, content, stop, stats);
         }
-        catch (ContentException failure)
+        catch (GameStartException)
         {
-            Console.Error.WriteLine($"dollop: the first scene could not be loaded: {failure.Message}");
             return 1;
         }
         if (stats is not null)
             Console.WriteLine(stats.Summary());
-        return 0;
+        return exitCode;
+    }
+
+    private static int RunHeadless(LaunchOptions options, string content, StopRequest stop, FrameStats? stats)
+    {
+        using var signals = StopSignals.Listen(stop);
+        using var session = GameSession.Start(options, GameSession.ForDesktop(content));
+        var ok = session.RunGuarded(() => HeadlessLoop.Run(session, options.Frames, stats, stop));
+        session.LogStopped();
+        return ok ? 0 : 1;
     }
 }

@@ -23,7 +23,10 @@ public sealed class Runtime : IDisposable
         if (Options.DataFolder is { } logFolder)
         {
             if (FileLogSink.TryCreate(DataFolder.LogFile(logFolder), out var fileLog, out var problem))
+            {
+                fileLog.Write(RunHeader.For(logFolder, Options.ContentFolder));
                 Log.AddSink(_fileLog = fileLog);
+            }
             else
                 Log.Warning($"Logging to the console only: {problem}");
         }
@@ -37,7 +40,7 @@ public sealed class Runtime : IDisposable
         Assets = new AssetCatalog();
         Resources = new Resources(Options.ContentFolder, Log, Assets);
         Documents = new SceneDocumentLoader(Options.ContentFolder, Assets, Options.ComponentAssemblies);
-        Audio = new AudioSystem(new SoundLibrary(Options.ContentFolder, Log), Options.AudioBackend ?? new NullAudioBackend(Time));
+        Audio = new AudioSystem(new SoundLibrary(Options.ContentFolder, Log), Options.AudioBackend ?? new NullAudioBackend(Time), Log);
         Haptics = Options.HapticBackend ?? new NullHapticBackend(Time);
         Device = Options.DeviceInfo ?? new DesktopDeviceInfo(DeviceSettings.Load(Resources), Options.DataFolder, Log);
         Meshes = new MeshLibrary(Options.ContentFolder, Log);
@@ -92,11 +95,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Master volume, sounds by name and the backend that plays them.</summary>
     public AudioSystem Audio { get; }
 
-    /// <summary>Where haptic pulses go; the front end sets a real backend.</summary>
-    public IHapticBackend Haptics { get; set; }
+    /// <summary>Where haptic pulses go: <see cref="RuntimeOptions.HapticBackend"/>, or a recording null backend.</summary>
+    public IHapticBackend Haptics { get; }
 
-    /// <summary>What the game is told about the app and the device; tests may set their own.</summary>
-    public IDeviceInfo Device { get; set; }
+    /// <summary>What the game is told about the app and the device: <see cref="RuntimeOptions.DeviceInfo"/>, or this desktop.</summary>
+    public IDeviceInfo Device { get; }
 
     /// <summary>The objects of the world and what can be done with them.</summary>
     public Scene Scene { get; }
@@ -116,8 +119,8 @@ public sealed class Runtime : IDisposable
     /// <summary>The screen-space UI: canvases, layout and what the front end draws.</summary>
     public UiRoot Ui { get; }
 
-    /// <summary>Dispatches the frame's pointer presses and releases; set by the input layer.</summary>
-    public IFrameStage? PointerDispatch { get; set; }
+    /// <summary>Dispatches the frame's pointer presses and releases.</summary>
+    public PointerDispatcher PointerDispatch { get; }
 
     /// <summary>What the layers above the engine keep for this runtime, one object per type.</summary>
     public RuntimeServices Services { get; }
@@ -151,7 +154,7 @@ public sealed class Runtime : IDisposable
         {
             Time.Advance(deltaTime);
             Lifecycle.RunStarts();
-            PointerDispatch?.Run();
+            PointerDispatch.Run();
             Lifecycle.RunUpdates();
             Invocations.RunDue();
             Sequences.Step();

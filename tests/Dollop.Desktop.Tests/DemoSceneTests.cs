@@ -47,6 +47,17 @@ public class DemoSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_sparkles_stay_out_until_the_first_press()
+    {
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data }, new RuntimeOptions { LogSinks = [] });
+
+        HeadlessLoop.Run(session, 30, null);
+
+        var sparkles = session.Runtime.Scene.Find("Press Me")!.Transform.Find("Sparkles")!.Object.GetComponent<ParticleEffect>()!;
+        Assert.Equal(0, sparkles.ParticleCount);
+    }
+
+    [Fact]
     public void Reset_empties_the_stored_progress_before_the_game_starts()
     {
         using (var first = GameSession.Start(new LaunchOptions { DataFolder = _data }, new RuntimeOptions { LogSinks = [] }))

@@ -4,50 +4,41 @@ namespace Dollop.Desktop;
 
 /// <summary>Plays the engine's sounds on the sound device through Raylib-cs.</summary>
 /// <remarks>
-/// Each clip becomes a device sound once, with up to <see cref="VoicesPerClip"/> voices at a time.
-/// The window loop calls <see cref="Update"/> every frame, which restarts looping voices that reached
-/// their end, and disposes the backend at exit. Raylib applies the master volume to every voice in its mixer.
+/// Made before the runtime and handed to it in its options. Each clip becomes a device sound once,
+/// with up to <see cref="VoicesPerClip"/> voices at a time. The window loop calls <see cref="Update"/>
+/// every frame, which restarts looping voices that reached their end, and disposes the backend at
+/// exit, after the runtime. Raylib applies the master volume to every voice in its mixer.
 /// </remarks>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>How many voices of one clip can sound at once; a further play takes over the oldest.</summary>
     public const int VoicesPerClip = 4;
 
+    /// <summary>The one line a run without a sound device logs.</summary>
+    public const string NoDeviceWarning = "No audio device: the game runs silent.";
+
     private readonly ISoundDevice _device;
-    private readonly Log _log;
     private readonly Dictionary<SoundClip, SoundPool?> _pools = new();
     private readonly Dictionary<VoiceHandle, VoiceSlot> _voices = new();
     private int _lastHandle;
     private long _plays;
     private bool _disposed;
 
-    private RaylibAudioBackend(ISoundDevice device, Log log)
-    {
-        _device = device;
-        _log = log;
-    }
+    private RaylibAudioBackend(ISoundDevice device) => _device = device;
 
     /// <summary>
-    /// Opens the sound device. Without one (no sound server, no card) it logs one warning and
-    /// returns a silent backend, whose voices end when their clip would have, by the clock when one
-    /// is given. Either way the result goes to <c>runtime.Audio.Backend</c>.
+    /// Opens the sound device, or gives null when there is none (no sound server, no card): the
+    /// runtime then keeps its silent backend, and the caller logs <see cref="NoDeviceWarning"/>.
+    /// The native libraries' own lines about the missing device are held back.
     /// </summary>
-    public static IAudioBackend Open(Log log, Time? clock = null) => Open(log, new RaylibSoundDevice(), clock);
+    public static RaylibAudioBackend? Open() => Open(new RaylibSoundDevice());
 
-    internal static IAudioBackend Open(Log log, ISoundDevice device, Time? clock = null)
-    {
-        ArgumentNullException.ThrowIfNull(log);
-        if (device.Open())
-            return new RaylibAudioBackend(device, log);
-        log.Warning("No audio device: the game runs silent.");
-        return new NullAudioBackend(clock);
-    }
+    internal static RaylibAudioBackend? Open(ISoundDevice device) => device.Open() ? new RaylibAudioBackend(device) : null;
 
-    public void Load(SoundClip clip)
+    public bool Load(SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!_disposed)
-            PoolFor(clip);
+        return !_disposed && PoolFor(clip) is not null;
     }
 
     public VoiceHandle Play(SoundClip clip, float volume, bool loop)
@@ -118,14 +109,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _device.Close();
     }
 
-    // A clip that fails to load is remembered as failed, so it logs once and is not tried again.
+    // A clip that fails to load is remembered as failed, so it is not tried again.
     private SoundPool? PoolFor(SoundClip clip)
     {
         if (_pools.TryGetValue(clip, out var pool))
             return pool;
         var sound = clip.Pcm is { } pcm ? _device.LoadWav(WavWriter.Write(pcm)) : _device.LoadFile(clip.FilePath!);
-        if (sound is null)
-            _log.Error($"Sound '{clip.Name}' ({clip.FilePath ?? "synthesised samples"}) could not be loaded by the audio device; it stays silent.");
         return _pools[clip] = sound is { } loaded ? new SoundPool(_device, loaded, VoicesPerClip) : null;
     }
 }

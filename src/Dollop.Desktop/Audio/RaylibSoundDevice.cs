@@ -6,16 +6,22 @@ namespace Dollop.Desktop;
 /// <summary>The sound device through Raylib-cs: raylib sounds and aliases, kept under numbers.</summary>
 internal sealed class RaylibSoundDevice : ISoundDevice
 {
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<int, Entry> _sounds = new();
     private int _lastId;
 
     public bool Open()
     {
-        InitAudioDevice();
+        NativeMessages.SilenceSoundLibrary();
+        using (NativeMessages.Quiet())
+            InitAudioDevice();
         return IsAudioDeviceReady();
     }
 
-    public void Close() => CloseAudioDevice();
+    // Closing waits for the mixer's thread, which never comes back when the sound server went away
+    // during the run; the game must still exit, so the wait is bounded.
+    public void Close() => Task.Run(CloseAudioDevice).Wait(CloseTimeout);
 
     public int? LoadWav(byte[] wav)
     {

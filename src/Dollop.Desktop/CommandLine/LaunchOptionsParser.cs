@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Dollop.Desktop;
 
-/// <summary>Reads the command line into <see cref="LaunchOptions"/>, or says in one line what is wrong with it.</summary>
+/// <summary>
+/// Reads the command line into <see cref="LaunchOptions"/>, or says in one line what is wrong with it.
+/// Only the shape of the arguments is checked here; <see cref="LaunchOptionsChecks"/> checks them
+/// against the folders they name.
+/// </summary>
 public static class LaunchOptionsParser
 {
     public const string Usage =
@@ -17,6 +21,7 @@ public static class LaunchOptionsParser
           --scene NAME        start with content/scenes/NAME.json
           --stats             print update and draw times at exit
           --help              show this help
+        Escape or closing the window quits; so do SIGINT, SIGTERM and SIGHUP.
         """;
 
     /// <summary>The options, or an error line such as "--frames needs a whole number of 0 or more, not 'x'".</summary>
@@ -36,13 +41,13 @@ public static class LaunchOptionsParser
             {
                 options = arg switch
                 {
-                    "--data-dir" => options with { DataFolder = Value() },
+                    "--data-dir" => options with { DataFolder = NotEmpty(arg, Value(), "a folder name") },
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = WholeNumber(arg, Value()) },
-                    "--screenshot" => options with { ScreenshotPath = Value() },
+                    "--screenshot" => options with { ScreenshotPath = PngName(arg, Value()) },
                     "--seed" => options with { Seed = Integer(arg, Value()) },
                     "--reset" => options with { Reset = true },
-                    "--scene" => options with { Scene = Value() },
+                    "--scene" => options with { Scene = SceneName(arg, Value()) },
                     "--stats" => options with { Stats = true },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
@@ -55,7 +60,29 @@ public static class LaunchOptionsParser
         }
         if (options.Headless && options.ScreenshotPath is not null)
             return (null, "--screenshot needs a window; leave out --headless (under a display server, or xvfb-run)");
+        if (options.Frames == 0 && options.ScreenshotPath is not null)
+            return (null, "--screenshot needs at least one frame; --frames 0 draws none");
         return (options, null);
+    }
+
+    private static string NotEmpty(string option, string text, string what) =>
+        text.Trim().Length > 0 ? text : throw new FormatException($"{option} needs {what}");
+
+    private static string PngName(string option, string text)
+    {
+        NotEmpty(option, text, "a file name");
+        return Path.GetExtension(text).Equals(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new FormatException($"{option} writes PNG files; give a name ending in .png, not '{text}'");
+    }
+
+    // A scene is named, never pathed: the name cannot climb out of the content's scene folder.
+    private static string SceneName(string option, string text)
+    {
+        NotEmpty(option, text, "a scene name");
+        return IsPlainSceneName(text)
+            ? text
+            : throw new FormatException($"{option} takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not '{text}'");
     }
 
     private static int WholeNumber(string option, string text) =>
@@ -67,4 +94,7 @@ public static class LaunchOptionsParser
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{option} needs a whole number, not '{text}'");
+
+    private static bool IsPlainSceneName(string text) =>
+        text.Split('/').All(static part => part.Length > 0 && part.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'));
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Dollop.Engine;
 
@@ -5,8 +6,10 @@ namespace Dollop.Desktop;
 
 /// <summary>Shows a haptic pulse on the desktop as a short screen shake of the drawing.</summary>
 /// <remarks>
-/// <see cref="Offset"/> is how far the window loop shifts the drawing, in pixels, and is zero when no
-/// shake is running. The shake follows a fixed pattern, so the same times always give the same offsets.
+/// Made before the runtime and handed to it in its options, so it keeps its own clock: real time for
+/// the window, any clock for tests. <see cref="CurrentOffset"/> is how far the window loop shifts the
+/// drawing, in pixels, and is zero when no shake is running. The shake follows a fixed pattern, so
+/// the same times always give the same offsets.
 /// </remarks>
 public sealed class ScreenShakeHaptics : IHapticBackend
 {
@@ -23,30 +26,27 @@ public sealed class ScreenShakeHaptics : IHapticBackend
     private const double FirstAngle = 0.9;
 
     private readonly Func<double> _clock;
-    private readonly Log _log;
     private double? _start;
 
     /// <summary>A shake measured on the given clock, in seconds; <see cref="Offset"/> must be asked on the same clock.</summary>
-    public ScreenShakeHaptics(Func<double> clock, Log log)
+    public ScreenShakeHaptics(Func<double> clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        ArgumentNullException.ThrowIfNull(log);
         _clock = clock;
-        _log = log;
     }
 
-    /// <summary>A shake measured on the runtime's clock.</summary>
-    public ScreenShakeHaptics(Time time, Log log)
-        : this(time is null ? throw new ArgumentNullException(nameof(time)) : () => time.NowPrecise, log)
+    /// <summary>The drawing's offset now, on the shake's own clock.</summary>
+    public Vector2 CurrentOffset => Offset(_clock());
+
+    /// <summary>A shake measured in real time from now.</summary>
+    public static ScreenShakeHaptics OnRealTime()
     {
+        var clock = Stopwatch.StartNew();
+        return new ScreenShakeHaptics(() => clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>Starts a shake now, from full strength even when one is already running.</summary>
-    public void PulseSuccess()
-    {
-        _start = _clock();
-        _log.Info("Haptic pulse (success)");
-    }
+    public void PulseSuccess() => _start = _clock();
 
     /// <summary>
     /// The drawing's offset in pixels at a time on the shake's clock: at most <see cref="Amplitude"/>

@@ -13,12 +13,14 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The font labels use unless they name another.</summary>
     public const string DefaultFont = "DejaVuSans";
 
-    private static readonly int[] Codepoints = CodepointsToLoad();
+    /// <summary>The characters every atlas holds.</summary>
+    internal static readonly int[] Codepoints = CodepointsToLoad();
 
     private readonly string _folder;
     private readonly Log _log;
     private readonly Dictionary<(string Name, int Size), FontFace> _faces = new();
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _whole = new(StringComparer.Ordinal);
     private FontFace? _builtIn;
 
     public FontLibrary(string fontsFolder, Log log)
@@ -57,25 +59,74 @@ internal sealed class FontLibrary : IDisposable
 
     private FontFace? Load(string name, int size)
     {
-        var path = Path.Combine(_folder, name + ".ttf");
-        if (!File.Exists(path))
-            path = Path.Combine(_folder, name + ".otf");
-        if (File.Exists(path))
+        var path = FileOf(_folder, name);
+        string problem;
+        if (path is null)
         {
-            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            problem = $"not found in {_folder}";
+        }
+        else if (!_whole.Contains(path) && !HasWholeTables(path))
+        {
+            problem = $"at {path} is not a whole TrueType or OpenType font";
+        }
+        else
+        {
+            Font font;
+            using (NativeMessages.Quiet())
+                font = FontPreload.TryTake(path, size, out var ready) ? ready : Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            // Raylib answers a file it cannot read with its own pixel font rather than an invalid one.
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
+                _whole.Add(path);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontFace(font, owned: true);
             }
+            problem = $"at {path} could not be read as a font";
         }
         if (_missing.Add(name))
         {
             var fallback = name == DefaultFont ? "the built-in font" : $"'{DefaultFont}'";
-            _log.Warning($"Font '{name}' could not be loaded from {_folder}; text in it is drawn in {fallback}.");
+            _log.Warning($"Font '{name}' {problem}; text in it is drawn in {fallback}.");
         }
         return null;
     }
+
+    /// <summary>The file of a font of the folder by name, TrueType before OpenType; null when there is none.</summary>
+    internal static string? FileOf(string folder, string name)
+    {
+        var path = Path.Combine(folder, name + ".ttf");
+        if (!File.Exists(path))
+            path = Path.Combine(folder, name + ".otf");
+        return File.Exists(path) ? path : null;
+    }
+
+    // The font rasteriser trusts the table directory and reads past the end of a cut-off file, so
+    // every table it lists must lie inside the file (or the collection) before it is handed over.
+    internal static bool HasWholeTables(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var tables = bytes.Length >= 12 ? BigEndian16(bytes, 4) : 0;
+            if (tables == 0 || 12 + (16 * tables) > bytes.Length)
+                return false;
+            for (var i = 0; i < tables; i++)
+            {
+                var record = 12 + (16 * i);
+                if ((long)BigEndian32(bytes, record + 8) + BigEndian32(bytes, record + 12) > bytes.Length)
+                    return false;
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static int BigEndian16(byte[] bytes, int at) => (bytes[at] << 8) | bytes[at + 1];
+
+    private static uint BigEndian32(byte[] bytes, int at) => (uint)((bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3]);
 
     // Printable ASCII and Latin-1 cover the game's languages; the rest are the symbols its texts use.
     private static int[] CodepointsToLoad()

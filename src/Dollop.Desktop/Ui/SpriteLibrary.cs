@@ -49,7 +49,9 @@ internal sealed unsafe class SpriteLibrary : IDisposable
             _log.Warning($"Sprite '{name}' not found at {path}; it is drawn as a rounded rectangle.");
             return null;
         }
-        var image = Raylib.LoadImage(path);
+        Raylib_cs.Image image;
+        using (NativeMessages.Quiet())
+            image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
             _log.Warning($"Sprite '{name}' at {path} could not be read as a PNG; it is drawn as a rounded rectangle.");
@@ -59,6 +61,11 @@ internal sealed unsafe class SpriteLibrary : IDisposable
         AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            _log.Warning($"Sprite '{name}' at {path} ({image.Width}x{image.Height}) could not be made a texture; it is drawn as a rounded rectangle.");
+            return null;
+        }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Edge texels must not wrap round to the opposite side when a fill cuts the sprite.

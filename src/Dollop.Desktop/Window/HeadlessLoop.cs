@@ -7,13 +7,15 @@ public static class HeadlessLoop
 {
     public const float Step = 1f / 60f;
 
-    public static void Run(GameSession session, int? frames, FrameStats? stats)
+    /// <summary>Steps until <paramref name="frames"/> have run (null: no limit), the game quits, or a stop is asked for.</summary>
+    public static void Run(GameSession session, int? frames, FrameStats? stats, StopRequest? stop = null)
     {
+        ArgumentNullException.ThrowIfNull(session);
         var runtime = session.Runtime;
         var clock = new Stopwatch();
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
-            if (runtime.Application.IsQuitting)
+            if (session.ShouldStop(stop))
                 break;
             clock.Restart();
             runtime.Step(Step);

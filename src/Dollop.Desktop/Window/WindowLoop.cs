@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Dollop.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,117 +17,148 @@ public sealed class WindowLoop
     // A long stall (a dragged window, a breakpoint) must not turn into one giant step.
     private const float LongestStep = 0.1f;
 
-    // The letterbox bars stay black; the game area gets the world's warm backdrop.
-    private static readonly Raylib_cs.Color Backdrop = RaylibMeshes.ToBytes(SceneLighting.DefaultBackdrop);
+    private const float Aspect = (float)DefaultWidth / DefaultHeight;
 
-    private readonly Runtime _runtime;
+    private readonly WindowSession _started;
     private readonly PointerFeed _pointer;
 
-    private WindowLoop(GameSession session)
+    private WindowLoop(WindowSession started)
     {
-        _runtime = session.Runtime;
-        _pointer = new PointerFeed(_runtime);
+        _started = started;
+        _pointer = new PointerFeed(started.Runtime);
     }
 
     /// <summary>
-    /// Opens the window while the session is still starting (loading the scene and opening the
-    /// window take about as long as each other), then runs the session in it until it ends.
+    /// Opens the window while the session starts beside it (the two take about as long as each other),
+    /// then runs the session until it quits, the window is closed, <paramref name="stop"/> is asked or
+    /// the frames asked for have run; then writes the screenshot asked for. Gives the exit code:
+    /// 0, or 1 when the window cannot open, the game fails, or the screenshot cannot be written.
+    /// A game that cannot start throws <see cref="GameStartException"/>.
     /// </summary>
-    public static void Run(Task<GameSession> starting, int? frames, string? screenshotPath, FrameStats? stats)
+    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        NativeMessages.Install();
+        var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop));
+        FirstFrameWarmup.Start();
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!IsWindowReady())
+            return GiveUp(starting);
         try
         {
-            using var session = starting.GetAwaiter().GetResult();
+            using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
-            using var entered = session.Runtime.Enter();
-            new WindowLoop(session).RunOpenWindow(frames, screenshotPath, stats);
-            session.Runtime.Log.Info($"Dollop stopped after {session.Runtime.Time.FrameCount} frames.");
+            using var entered = started.Runtime.Enter();
+            return new WindowLoop(started).RunOpenWindow(options, contentFolder, stop, stats) ? 0 : 1;
         }
         finally
         {
+            FontPreload.Discard();
             CloseWindow();
         }
     }
 
-    private void RunOpenWindow(int? frames, string? screenshotPath, FrameStats? stats)
+    // A thread of its own starts at once, where the thread pool would first have to get going.
+    private static Task<T> OnOwnThread<T>(string name, Func<T> work)
     {
-        var content = _runtime.Options.ContentFolder;
-        var audio = RaylibAudioBackend.Open(_runtime.Log, _runtime.Time);
-        _runtime.Audio.Backend = audio;
-        var shake = new ScreenShakeHaptics(_runtime.Time, _runtime.Log);
-        _runtime.Haptics = shake;
-        using var scene = new SceneRenderer(_runtime);
-        using var ui = new UiRenderer(_runtime, content);
-        using var overlays = new OverlayRenderer(_runtime, content);
-        var aspect = (float)DefaultWidth / DefaultHeight;
-        var clock = new Stopwatch();
-        var frameRate = 0;
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception failure)
+            {
+                done.SetException(failure);
+            }
+        }) { IsBackground = true, Name = name }.Start();
+        return done.Task;
+    }
+
+    // Without a window the session is closed as soon as it has started, and the run fails.
+    private static int GiveUp(Task<WindowSession> starting)
+    {
         try
         {
-            for (var frame = 0; frames is null || frame < frames; frame++)
-            {
-                if (WindowShouldClose() || _runtime.Application.IsQuitting)
-                    break;
-                // The game asks for its rate; until it does, a phone's usual 60 keeps the machine cool.
-                var wanted = _runtime.Application.TargetFrameRate > 0 ? _runtime.Application.TargetFrameRate : 60;
-                if (wanted != frameRate)
-                    SetTargetFPS(frameRate = wanted);
-
-                var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), aspect);
-                _runtime.Screen.Resize(viewport.Width, viewport.Height);
-                _pointer.Feed(viewport, overlays);
-
-                clock.Restart();
-                _runtime.Step(Math.Clamp(GetFrameTime(), 0f, LongestStep));
-                (audio as RaylibAudioBackend)?.Update();
-                var updateMs = clock.Elapsed.TotalMilliseconds;
-
-                clock.Restart();
-                var offset = shake.Offset(_runtime.Time.NowPrecise);
-                var shaken = viewport with { X = viewport.X + (int)MathF.Round(offset.X), Y = viewport.Y + (int)MathF.Round(offset.Y) };
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                DrawRectangle(shaken.X, shaken.Y, shaken.Width, shaken.Height, Backdrop);
-                scene.Draw(shaken);
-                ui.Draw(shaken);
-                overlays.Draw(shaken);
-                var drawMs = clock.Elapsed.TotalMilliseconds;
-                var last = frames is { } n && frame == n - 1;
-                if (last && screenshotPath is not null)
-                {
-                    Rlgl.DrawRenderBatchActive(); // what is still batched must be in the picture
-                    SaveScreenshot(screenshotPath);
-                }
-                EndDrawing();
-                stats?.MarkFirstFrame();
-                stats?.Add(updateMs, drawMs);
-            }
+            using var started = starting.GetAwaiter().GetResult();
+            using var entered = started.Runtime.Enter();
+            started.Runtime.Log.Error(DisplayCheck.WindowFailed);
         }
-        finally
+        catch (GameStartException)
         {
-            _runtime.Audio.Backend = new NullAudioBackend(_runtime.Time);
-            (audio as IDisposable)?.Dispose();
+            Console.Error.WriteLine($"dollop: {DisplayCheck.WindowFailed}");
+        }
+        return 1;
+    }
+
+    private bool RunOpenWindow(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats)
+    {
+        var session = _started.Session;
+        using var painter = new FramePainter(_started.Runtime, contentFolder);
+        var ok = session.RunGuarded(() => RunFrames(painter, options.Frames, stop, stats));
+        if (ok && options.ScreenshotPath is { } shot)
+        {
+            var written = false;
+            ok = session.RunGuarded(() => written = WriteScreenshot(painter, shot)) && written;
+        }
+        session.LogStopped();
+        return ok;
+    }
+
+    private void RunFrames(FramePainter painter, int? frames, StopRequest stop, FrameStats? stats)
+    {
+        var runtime = _started.Runtime;
+        var clock = new Stopwatch();
+        var frameRate = 0;
+        for (var frame = 0; frames is null || frame < frames; frame++)
+        {
+            if (WindowShouldClose() || _started.Session.ShouldStop(stop))
+                break;
+            // The game asks for its rate; until it does, a phone's usual 60 keeps the machine cool.
+            // The first frame is not held back: it goes on screen as soon as it is drawn.
+            var wanted = frame == 0 ? 0 : runtime.Application.TargetFrameRate > 0 ? runtime.Application.TargetFrameRate : 60;
+            if (wanted != frameRate)
+                SetTargetFPS(frameRate = wanted);
+
+            var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
+            runtime.Screen.Resize(viewport.Width, viewport.Height);
+            clock.Restart();
+            if (frame > 0) // the first frame was stepped while the window opened
+            {
+                _pointer.Feed(viewport, painter.Overlays);
+                runtime.Step(Math.Clamp(GetFrameTime(), 0f, LongestStep));
+                _started.Audio?.Update();
+            }
+            var updateMs = clock.Elapsed.TotalMilliseconds;
+
+            clock.Restart();
+            BeginDrawing();
+            painter.Paint(Shaken(viewport));
+            var drawMs = clock.Elapsed.TotalMilliseconds;
+            EndDrawing();
+            stats?.MarkFirstFrame();
+            stats?.Add(updateMs, drawMs);
         }
     }
 
-    private void SaveScreenshot(string path)
+    // However the run ended, the picture is of the state it ended in, drawn once more.
+    private bool WriteScreenshot(FramePainter painter, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = LoadImageFromScreen();
-        try
-        {
-            if (ExportImage(image, full))
-                _runtime.Log.Info($"Screenshot written to {full}");
-            else
-                _runtime.Log.Error($"Could not write the screenshot to {full}");
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
+        var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
+        _started.Runtime.Screen.Resize(viewport.Width, viewport.Height);
+        BeginDrawing();
+        painter.Paint(Shaken(viewport));
+        var written = Screenshot.Write(path, _started.Runtime.Log);
+        EndDrawing();
+        return written;
+    }
+
+    private GameViewport Shaken(GameViewport viewport)
+    {
+        var offset = _started.Shake.CurrentOffset;
+        return viewport with { X = viewport.X + (int)MathF.Round(offset.X), Y = viewport.Y + (int)MathF.Round(offset.Y) };
     }
 }

@@ -1,46 +1,32 @@
 namespace Dollop.Engine;
 
 /// <summary>
-/// The runtime's sound: the master volume, the backend that makes sounds heard (a recording null
-/// backend until the front end sets a real one), the sound library, and the voices playing now.
+/// The runtime's sound: the master volume, the backend that makes sounds heard (given once, in the
+/// runtime's options; a recording null backend otherwise), the sound library, and the voices playing now.
 /// </summary>
 public sealed class AudioSystem
 {
     private readonly HashSet<SoundClip> _loaded = new();
     private readonly List<SoundVoice> _voices = new();
-    private IAudioBackend _backend;
+    private readonly Log _log;
     private float _masterVolume = 1f;
 
-    public AudioSystem(SoundLibrary sounds, IAudioBackend backend)
+    public AudioSystem(SoundLibrary sounds, IAudioBackend backend, Log log)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         ArgumentNullException.ThrowIfNull(backend);
+        ArgumentNullException.ThrowIfNull(log);
         Sounds = sounds;
-        _backend = backend;
-        _backend.SetMasterVolume(_masterVolume);
+        Backend = backend;
+        _log = log;
+        Backend.SetMasterVolume(_masterVolume);
     }
 
     /// <summary>Finds clips by name in content, or among clips added in code.</summary>
     public SoundLibrary Sounds { get; }
 
-    /// <summary>
-    /// Where sounds go. Setting another stops every voice on the old one, since a voice cannot move
-    /// between devices, and hands the new one the master volume.
-    /// </summary>
-    public IAudioBackend Backend
-    {
-        get => _backend;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            if (value == _backend)
-                return;
-            StopAll();
-            _loaded.Clear();
-            _backend = value;
-            _backend.SetMasterVolume(_masterVolume);
-        }
-    }
+    /// <summary>Where sounds go, for the runtime's whole life: a voice cannot move between devices.</summary>
+    public IAudioBackend Backend { get; }
 
     /// <summary>The volume over every sound, 0 to 1; values outside are clamped and NaN counts as 0.</summary>
     public float MasterVolume
@@ -49,7 +35,7 @@ public sealed class AudioSystem
         set
         {
             _masterVolume = ClampVolume(value);
-            _backend.SetMasterVolume(_masterVolume);
+            Backend.SetMasterVolume(_masterVolume);
         }
     }
 
@@ -63,12 +49,15 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Loads a clip into the backend ahead of its first play; a clip already loaded is skipped.</summary>
+    /// <summary>
+    /// Loads a clip into the backend ahead of its first play; a clip already loaded (or refused) is
+    /// skipped. A clip the backend refuses is logged once and stays silent.
+    /// </summary>
     public void Prepare(SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_loaded.Add(clip))
-            _backend.Load(clip);
+        if (_loaded.Add(clip) && !Backend.Load(clip))
+            _log.Error($"Sound '{clip.Name}' ({clip.FilePath ?? "synthesised samples"}) could not be loaded by the audio device; it stays silent.");
     }
 
     /// <summary>Plays a clip from its beginning at its own volume (0 to 1, clamped).</summary>
@@ -76,7 +65,7 @@ public sealed class AudioSystem
     {
         Prepare(clip);
         ForgetEnded();
-        var voice = new SoundVoice(_backend, clip, ClampVolume(volume), loop);
+        var voice = new SoundVoice(Backend, clip, ClampVolume(volume), loop);
         if (voice.IsPlaying)
             _voices.Add(voice);
         return voice;

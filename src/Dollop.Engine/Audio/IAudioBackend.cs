@@ -8,8 +8,11 @@ namespace Dollop.Engine;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Gets a clip ready to play, so the first play does not stall the frame.</summary>
-    void Load(SoundClip clip);
+    /// <summary>
+    /// Gets a clip ready to play, so the first play does not stall the frame; false when the device
+    /// cannot play it (the engine logs that once, and plays of it give <see cref="VoiceHandle.None"/>).
+    /// </summary>
+    bool Load(SoundClip clip);
 
     /// <summary>Starts the clip from its beginning; returns <see cref="VoiceHandle.None"/> when it cannot be played.</summary>
     VoiceHandle Play(SoundClip clip, float volume, bool loop);

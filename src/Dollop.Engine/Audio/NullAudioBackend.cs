@@ -26,7 +26,11 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>How many voices are playing now.</summary>
     public int PlayingCount => _voices.Keys.Count(IsPlaying);
 
-    public void Load(SoundClip clip) => _loaded.Add(clip);
+    public bool Load(SoundClip clip)
+    {
+        _loaded.Add(clip);
+        return true;
+    }
 
     public VoiceHandle Play(SoundClip clip, float volume, bool loop)
     {

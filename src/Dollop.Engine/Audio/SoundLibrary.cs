@@ -35,6 +35,16 @@ public sealed class SoundLibrary
         _clips[clip.Name] = clip;
     }
 
+    /// <summary>
+    /// Makes a clip findable under its name unless that name has been asked for already (then the answer
+    /// given stays): for clips made ahead of their first use, such as sounds rendered while the game starts.
+    /// </summary>
+    public bool TryAdd(SoundClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return _clips.TryAdd(clip.Name, clip);
+    }
+
     /// <summary>The clip of that name, or null with one logged error naming the file when it is missing or broken.</summary>
     public SoundClip? Get(string name)
     {

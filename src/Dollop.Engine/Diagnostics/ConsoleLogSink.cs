@@ -1,6 +1,9 @@
 namespace Dollop.Engine;
 
-/// <summary>Writes entries as "[level] message" lines to the console (or any writer), tags as terminal colours or stripped.</summary>
+/// <summary>
+/// Writes entries as "[level] message" lines to the console (or any writer), tags as terminal colours or
+/// stripped. Debug entries are left out unless <see cref="MinimumLevel"/> asks for them.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private static readonly RichTextColour WarningColour = new(0xFF, 0xFF, 0x00);
@@ -45,8 +48,13 @@ public sealed class ConsoleLogSink : ILogSink
     /// </summary>
     internal static bool ShouldUseColour(bool redirected, string? noColour) => !redirected && string.IsNullOrEmpty(noColour);
 
+    /// <summary>The least serious level written; <see cref="LogLevel.Info"/> unless set.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(LogEntry entry)
     {
+        if (entry.Level < MinimumLevel)
+            return;
         var toErrors = entry.Level == LogLevel.Error;
         var writer = toErrors ? _errors : _output;
         try

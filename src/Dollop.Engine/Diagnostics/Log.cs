@@ -1,6 +1,6 @@
 namespace Dollop.Engine;
 
-/// <summary>The runtime's log: info, warning and error lines handed to every attached sink.</summary>
+/// <summary>The runtime's log: debug, info, warning and error lines handed to every attached sink.</summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
@@ -16,6 +16,9 @@ public sealed class Log
 
     /// <summary>Removes a sink added before; unknown sinks are ignored.</summary>
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    /// <summary>Routine detail that a player never needs on the console.</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 

@@ -5,6 +5,7 @@ internal static class LogLevelNames
 {
     public static string Prefix(LogLevel level) => level switch
     {
+        LogLevel.Debug => "[debug]",
         LogLevel.Info => "[info]",
         LogLevel.Warning => "[warning]",
         LogLevel.Error => "[error]",

@@ -18,6 +18,7 @@ public sealed class HapticManager : Component
     {
         if (!Enabled)
             return;
+        Log.Debug("Haptic pulse (success)");
         Runtime.Haptics.PulseSuccess();
     }
 

@@ -11,42 +11,22 @@ public class RaylibAudioBackendTests
     private static SoundClip Tone(string name = "tone") => SoundClip.FromSamples(name, new PcmData(new short[] { 0, 1000, -1000, 0 }, 44_100));
 
     [Fact]
-    public void Without_a_device_it_warns_once_and_plays_silently()
+    public void Without_a_device_there_is_no_backend_and_nothing_to_close()
     {
         var device = new FakeSoundDevice { Ready = false };
 
-        var backend = RaylibAudioBackend.Open(new Log(_logged), device);
-        var voice = backend.Play(Tone(), 1f, loop: false);
-        backend.Play(Tone(), 1f, loop: true);
-
-        Assert.IsType<NullAudioBackend>(backend);
-        Assert.Equal("No audio device: the game runs silent.", Assert.Single(_logged.Entries).Message);
-        Assert.Equal(LogLevel.Warning, _logged.Entries[0].Level);
-        Assert.Empty(device.WavsLoaded);
+        Assert.Null(RaylibAudioBackend.Open(device));
+        Assert.Equal(1, device.OpenCount);
         Assert.Equal(0, device.CloseCount);
-        Assert.False(voice.IsNone);
     }
 
     [Fact]
-    public void The_silent_fallback_ends_voices_by_the_clock_it_is_given()
-    {
-        using var runtime = new Runtime();
-        var backend = RaylibAudioBackend.Open(runtime.Log, new FakeSoundDevice { Ready = false }, runtime.Time);
-
-        var voice = backend.Play(Tone(), 1f, loop: false);
-        runtime.Step(1f / 60f);
-
-        Assert.False(backend.IsPlaying(voice));
-    }
-
-    [Fact]
-    public void With_a_device_it_logs_nothing_and_plays_on_it()
+    public void With_a_device_it_opens_it_once()
     {
         using var backend = Open();
 
-        Assert.IsType<RaylibAudioBackend>(backend);
-        Assert.Empty(_logged.Entries);
         Assert.Equal(1, _device.OpenCount);
+        Assert.Equal(0, _device.CloseCount);
     }
 
     [Fact]
@@ -74,18 +54,19 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
-    public void A_clip_the_device_refuses_logs_one_error_and_plays_nothing()
+    public void A_clip_the_device_refuses_is_reported_by_the_runtime_once_and_plays_nothing()
     {
         var device = new FakeSoundDevice { RefuseLoads = true };
-        using var backend = (RaylibAudioBackend)RaylibAudioBackend.Open(new Log(_logged), device);
+        using var backend = RaylibAudioBackend.Open(device)!;
+        using var runtime = new Runtime(new RuntimeOptions { AudioBackend = backend, LogSinks = [_logged] });
         var clip = SoundClip.FromFile("door", "/content/sounds/door.wav");
 
-        backend.Load(clip);
-        var first = backend.Play(clip, 1f, loop: false);
-        var second = backend.Play(clip, 1f, loop: true);
+        var first = runtime.Audio.Play(clip);
+        var second = runtime.Audio.Play(clip, loop: true);
 
-        Assert.True(first.IsNone);
-        Assert.True(second.IsNone);
+        Assert.False(backend.Load(clip));
+        Assert.False(first.IsPlaying);
+        Assert.False(second.IsPlaying);
         Assert.Single(device.FilesLoaded);
         var error = Assert.Single(_logged.At(LogLevel.Error));
         Assert.Contains("'door'", error, StringComparison.Ordinal);
@@ -265,11 +246,10 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
-    public void The_runtime_plays_through_it_once_it_is_the_backend()
+    public void The_runtime_plays_through_it_when_given_it_in_its_options()
     {
-        using var runtime = new Runtime();
         using var backend = Open();
-        runtime.Audio.Backend = backend;
+        using var runtime = new Runtime(new RuntimeOptions { AudioBackend = backend });
         runtime.Audio.MasterVolume = 0.6f;
 
         var voice = runtime.Audio.Play(Tone(), 0.5f);
@@ -279,5 +259,5 @@ public class RaylibAudioBackendTests
         Assert.Equal(0.6f, _device.MasterVolume);
     }
 
-    private RaylibAudioBackend Open() => (RaylibAudioBackend)RaylibAudioBackend.Open(new Log(_logged), _device);
+    private RaylibAudioBackend Open() => RaylibAudioBackend.Open(_device)!;
 }

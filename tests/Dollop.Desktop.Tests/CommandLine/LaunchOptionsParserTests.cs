@@ -38,6 +38,18 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless (under a display server, or xvfb-run)")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder name")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes PNG files; give a name ending in .png, not 'shot.jpg'")]
+    [InlineData(new[] { "--screenshot", "shot" }, "--screenshot writes PNG files; give a name ending in .png, not 'shot'")]
+    [InlineData(new[] { "--frames", "0", "--screenshot", "a.png" }, "--screenshot needs at least one frame; --frames 0 draws none")]
+    [InlineData(new[] { "--scene", "" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--scene", "../../../elsewhere/outside" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not '../../../elsewhere/outside'")]
+    [InlineData(new[] { "--scene", "/etc/passwd" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not '/etc/passwd'")]
+    [InlineData(new[] { "--scene", "levels//one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels//one'")]
+    [InlineData(new[] { "--scene", "demo.json" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'demo.json'")]
+    [InlineData(new[] { "--scene", "levels\\one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels\\one'")]
     public void Bad_arguments_give_one_line_saying_what_is_wrong(string[] args, string expected)
     {
         var (options, error) = LaunchOptionsParser.Parse(args);
@@ -45,21 +57,27 @@ public class LaunchOptionsParserTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData("levels/level-1_b")]
+    [InlineData("Demo2")]
+    public void Plain_scene_names_and_subfolders_are_taken(string scene)
+    {
+        Assert.Equal(scene, LaunchOptionsParser.Parse(["--scene", scene]).Options!.Scene);
+    }
+
+    [Fact]
+    public void A_screenshot_name_may_end_in_png_in_any_case()
+    {
+        Assert.Equal("out/SHOT.PNG", LaunchOptionsParser.Parse(["--screenshot", "out/SHOT.PNG"]).Options!.ScreenshotPath);
+    }
+
     [Fact]
     public void The_executable_answers_bad_arguments_with_exit_code_2_and_the_usage()
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            Assert.Equal(2, Program.Main(["--frames", "x"]));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        var lines = error.ToString().Split('\n');
+        var (exit, errors) = ConsoleCapture.Run(() => Program.Main(["--frames", "x"]));
+
+        Assert.Equal(2, exit);
+        var lines = errors.Split('\n');
         Assert.Equal("dollop: --frames needs a whole number of 0 or more, not 'x'", lines[0]);
         Assert.StartsWith("usage: dollop", lines[1]);
     }

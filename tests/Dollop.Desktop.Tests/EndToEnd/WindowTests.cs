@@ -15,38 +15,82 @@ public class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void The_window_shows_the_first_scene_and_writes_a_screenshot_of_its_size()
+    public void The_window_shows_the_first_scene_and_writes_a_screenshot_of_its_size_and_a_missing_sound_device_is_one_line()
     {
         var missing = GameProcess.Missing("xvfb-run");
         Skip.If(missing is not null, missing);
         var shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, output) = GameProcess.RunInWindow($"--frames 120 --screenshot \"{shot}\" --data-dir \"{_folder}\"");
+        // No sound server to find: where there is no sound card either, the game runs silent.
+        var (exit, output) = GameProcess.RunInWindow(
+            $"--frames 120 --screenshot \"{shot}\" --data-dir \"{_folder}\"", before: "export PULSE_SERVER=unix:/nonexistent/pulse");
 
         Assert.True(exit == 0, output);
         var image = PngImage.Read(shot);
         Assert.Equal((WindowLoop.DefaultWidth, WindowLoop.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 50, "the screenshot is (nearly) a single colour");
+        var soundLines = Lines(output).Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.StartsWith("ALSA", StringComparison.Ordinal)).ToList();
+        Assert.True(soundLines.Count == 0 || soundLines.SequenceEqual([$"[warning] {RaylibAudioBackend.NoDeviceWarning}"]), output);
     }
 
     [SkippableFact]
-    public void A_click_on_the_demo_box_reaches_its_component()
+    public void A_click_on_the_demo_box_reaches_its_component_and_escape_quits_with_the_screenshot()
     {
         var missing = GameProcess.Missing("xvfb-run", "xdotool");
         Skip.If(missing is not null, missing);
         var (x, y) = DemoBoxOnScreen();
+        var shot = Path.Combine(_folder, "escape.png");
         var driver = $"""
-            for i in $(seq 1 100); do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-            sleep 1.5
+            {FindWindow}
             xdotool mousemove --window "$WID" {x} {y}
             sleep 0.2
             xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+            sleep 0.3
+            xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
             """;
 
-        var (exit, output) = GameProcess.RunInWindow($"--frames 360 --data-dir \"{_folder}\"", driver);
+        var (exit, output) = GameProcess.RunInWindow($"--screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
 
         Assert.True(exit == 0, output);
-        Assert.Contains(DemoPressReaction.PressedLine, output);
+        // A press is routine: the log file has it, the console does not.
+        Assert.Contains($"[debug] {DemoPressReaction.PressedLine}", File.ReadAllText(DataFolder.LogFile(_folder)));
+        Assert.DoesNotContain(DemoPressReaction.PressedLine, output);
+        Assert.Contains(GameSession.StoppedLine, output);
+        Assert.Equal(WindowLoop.DefaultWidth, PngImage.Read(shot).Width);
+    }
+
+    [SkippableFact]
+    public void A_signal_quits_the_window_as_a_close_does_saving_and_writing_the_screenshot()
+    {
+        var missing = GameProcess.Missing("xvfb-run", "xdotool");
+        Skip.If(missing is not null, missing);
+        var shot = Path.Combine(_folder, "signal.png");
+        var driver = $"""
+            {FindWindow}
+            kill -TERM $GAME_PID
+            """;
+
+        var (exit, output) = GameProcess.RunInWindow($"--screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
+
+        Assert.True(exit == 0, output);
+        Assert.Contains("SIGTERM received: quitting.", output);
+        Assert.Contains(GameSession.StoppedLine, output);
+        Assert.Contains($"\"{DemoLaunchCounter.Key}\": 1", File.ReadAllText(DataFolder.PreferencesFile(_folder)));
+        Assert.True(PngImage.Read(shot).DistinctColours() > 50, "the screenshot is (nearly) a single colour");
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_exit_1()
+    {
+        var missing = GameProcess.Missing("xvfb-run");
+        Skip.If(missing is not null, missing);
+        Skip.IfNot(Directory.Exists("/proc/self"), "needs a folder no one can write in, even as root");
+
+        var (exit, output) = GameProcess.RunInWindow($"--frames 2 --screenshot /proc/dollop-shot.png --data-dir \"{_folder}\"");
+
+        Assert.True(exit == 1, output);
+        Assert.Contains("[error] Could not write the screenshot to /proc/dollop-shot.png: ", output);
+        Assert.Contains(GameSession.StoppedLine, output);
     }
 
     [SkippableFact]
@@ -77,6 +121,14 @@ public class WindowTests : IDisposable
         var rms = double.Parse(line.Split(':')[1].Trim(), CultureInfo.InvariantCulture);
         Assert.True(rms > 0.001, $"the recording is silent (RMS {rms}): {output}");
     }
+
+    // Right after the window appears it is not ready for input; a moment later it is.
+    private static readonly string FindWindow = $"""
+        for i in $(seq 1 100); do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        sleep 1
+        """;
+
+    private static IEnumerable<string> Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r'));
 
     /// <summary>Where the box sits on screen at rest, worked out with the same camera maths the game uses.</summary>
     private (string X, string Y) DemoBoxOnScreen()

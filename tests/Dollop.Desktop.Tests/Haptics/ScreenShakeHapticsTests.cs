@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dollop.Desktop;
-using Dollop.Engine;
 
 namespace Dollop.Desktop.Tests.Haptics;
 
@@ -9,7 +8,6 @@ public class ScreenShakeHapticsTests
     private const double PulseTime = 2.0;
     private const int Samples = 200;
 
-    private readonly CapturingLogSink _logged = new();
     private double _now;
 
     [Fact]
@@ -19,18 +17,6 @@ public class ScreenShakeHapticsTests
 
         Assert.Equal(Vector2.Zero, shake.Offset(0));
         Assert.Equal(Vector2.Zero, shake.Offset(PulseTime));
-    }
-
-    [Fact]
-    public void A_pulse_logs_at_info_level()
-    {
-        var shake = Create();
-
-        shake.PulseSuccess();
-
-        var entry = Assert.Single(_logged.Entries);
-        Assert.Equal(LogLevel.Info, entry.Level);
-        Assert.Equal("Haptic pulse (success)", entry.Message);
     }
 
     [Fact]
@@ -104,19 +90,18 @@ public class ScreenShakeHapticsTests
     }
 
     [Fact]
-    public void It_reads_the_runtime_clock()
+    public void The_current_offset_reads_its_own_clock()
     {
-        using var runtime = new Runtime();
-        var shake = new ScreenShakeHaptics(runtime.Time, runtime.Log);
-        runtime.Step(0.5f);
+        var shake = Pulsed();
 
-        shake.PulseSuccess();
-
-        Assert.Equal(Vector2.Zero, shake.Offset(0.49));
-        Assert.NotEqual(Vector2.Zero, shake.Offset(0.5));
+        _now = PulseTime + 0.01;
+        Assert.Equal(shake.Offset(_now), shake.CurrentOffset);
+        Assert.NotEqual(Vector2.Zero, shake.CurrentOffset);
+        _now = PulseTime + ScreenShakeHaptics.Duration;
+        Assert.Equal(Vector2.Zero, shake.CurrentOffset);
     }
 
-    private ScreenShakeHaptics Create() => new(() => _now, new Log(_logged));
+    private ScreenShakeHaptics Create() => new(() => _now);
 
     private ScreenShakeHaptics Pulsed()
     {

@@ -53,22 +53,16 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void Changing_the_backend_stops_the_old_voices_and_gives_the_new_one_the_master_volume_and_the_clips_again()
+    public void The_backend_given_in_the_options_is_the_one_for_good_and_gets_the_master_volume_at_once()
     {
-        var old = Backend;
-        Audio.MasterVolume = 0.7f;
-        var voice = Audio.Play(_clip, loop: true);
+        var given = new NullAudioBackend();
+        using var runtime = new Runtime(new RuntimeOptions { AudioBackend = given, ContentFolder = _world.Runtime.Options.ContentFolder });
 
-        var replacement = new NullAudioBackend();
-        Audio.Backend = replacement;
+        runtime.Audio.Play(_clip);
 
-        Assert.False(voice.IsPlaying);
-        Assert.Equal(0, old.PlayingCount);
-        Assert.Equal(0.7f, replacement.MasterVolume);
-
-        Audio.Play(_clip);
-        Assert.Equal([_clip], replacement.Loaded);
-        Assert.Equal(1, replacement.PlayingCount);
+        Assert.Same(given, runtime.Audio.Backend);
+        Assert.Equal(1f, given.MasterVolume);
+        Assert.Equal([_clip], given.Loaded);
     }
 
     [Fact]
@@ -91,16 +85,18 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void A_voice_the_backend_could_not_start_is_not_playing_and_ignores_changes()
+    public void A_clip_the_backend_refuses_is_logged_once_and_its_voices_are_not_playing_and_ignore_changes()
     {
-        Audio.Backend = new RefusingBackend();
+        var audio = new AudioSystem(new SoundLibrary(_world.Runtime.Options.ContentFolder, _world.Runtime.Log), new RefusingBackend(), _world.Runtime.Log);
 
-        var voice = Audio.Play(_clip);
+        var voice = audio.Play(_clip);
+        audio.Play(_clip);
         voice.Volume = 0.5f;
         voice.Stop();
 
         Assert.False(voice.IsPlaying);
-        Assert.Equal(0, Audio.VoiceCount);
+        Assert.Equal(0, audio.VoiceCount);
+        Assert.Contains("Sound 'beep' (synthesised samples) could not be loaded", Assert.Single(_world.Logs.At(LogLevel.Error)));
     }
 
     [Fact]
@@ -115,7 +111,7 @@ public class AudioSystemTests
 
     private sealed class RefusingBackend : IAudioBackend
     {
-        public void Load(SoundClip clip) { }
+        public bool Load(SoundClip clip) => false;
 
         public VoiceHandle Play(SoundClip clip, float volume, bool loop) => VoiceHandle.None;
 

@@ -48,6 +48,20 @@ public sealed class SoundLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_made_ahead_is_taken_unless_its_name_was_already_answered()
+    {
+        _content.Write("sounds/beep.json", Beep);
+        var answered = _library.Get("beep");
+        var ahead = SoundClip.FromSamples("pad", new PcmData([1, 2], 8000));
+
+        Assert.True(_library.TryAdd(ahead));
+        Assert.False(_library.TryAdd(SoundClip.FromSamples("beep", new PcmData([3], 8000))));
+
+        Assert.Same(ahead, _library.Get("pad"));
+        Assert.Same(answered, _library.Get("beep"));
+    }
+
+    [Fact]
     public void A_clip_is_made_once_and_the_same_one_comes_back()
     {
         _content.Write("sounds/beep.json", Beep);

@@ -29,6 +29,20 @@ public class ConsoleLogSinkTests
         Assert.Equal($"{prefix} Got \u001b[38;2;255;0;0m5\u001b[39m\u001b[0m\n", line);
     }
 
+    [Fact]
+    public void Debug_entries_stay_off_the_console_unless_asked_for()
+    {
+        var quiet = new StringWriter { NewLine = "\n" };
+        var verbose = new StringWriter { NewLine = "\n" };
+        var log = new Log(new ConsoleLogSink(quiet, useColour: false), new ConsoleLogSink(verbose, useColour: false) { MinimumLevel = LogLevel.Debug });
+
+        log.Debug("pressed");
+        log.Info("loaded");
+
+        Assert.Equal("[info] loaded\n", quiet.ToString());
+        Assert.Equal("[debug] pressed\n[info] loaded\n", verbose.ToString());
+    }
+
     [Theory]
     [InlineData(false, null, true)]
     [InlineData(false, "", true)]

@@ -87,18 +87,19 @@ public sealed class HapticManagerTests
     }
 
     [Fact]
-    public void A_backend_set_on_the_runtime_or_in_its_options_gets_the_pulses()
+    public void The_backend_given_in_the_options_gets_the_pulses_and_each_is_logged_below_info()
     {
         var given = new NullHapticBackend();
-        using var runtime = new Runtime(new RuntimeOptions { HapticBackend = given, ContentFolder = _world.Runtime.Options.ContentFolder });
+        var logs = new CapturingLogSink();
+        using var runtime = new Runtime(new RuntimeOptions { HapticBackend = given, LogSinks = [logs], ContentFolder = _world.Runtime.Options.ContentFolder });
         var manager = runtime.Scene.CreateObject("haptics").AddComponent<HapticManager>();
+
+        manager.PulseSuccess();
         manager.PulseSuccess();
 
-        var later = new NullHapticBackend();
-        runtime.Haptics = later;
-        manager.PulseSuccess();
-
-        Assert.Single(given.SuccessPulses);
-        Assert.Single(later.SuccessPulses);
+        Assert.Same(given, runtime.Haptics);
+        Assert.Equal(2, given.SuccessPulses.Count);
+        Assert.Equal(2, logs.At(LogLevel.Debug).Count());
+        Assert.DoesNotContain(logs.Entries, e => e.Level > LogLevel.Debug);
     }
 }

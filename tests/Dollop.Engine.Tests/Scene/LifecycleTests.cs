@@ -198,9 +198,13 @@ public class LifecycleTests
 
 public class FrameOrderTests
 {
-    private sealed class Stage(List<string> journal) : IFrameStage
+    private sealed class PointerJournal : Component
     {
-        public void Run() => journal.Add("pointer");
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void OnPointerDown() => Journal.Add("pointer");
+
+        protected internal override void OnPointerUp() => Journal.Add("pointer");
     }
 
     [Fact]
@@ -208,10 +212,20 @@ public class FrameOrderTests
     {
         var world = new TestWorld();
         var journal = new List<string>();
-        world.Runtime.PointerDispatch = new Stage(journal);
-        world.Create("worker").AddComponent<FrameWorker>().Journal = journal;
+        var camera = world.Create("camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        var worker = world.Create("worker");
+        worker.AddComponent<BoxCollider>();
+        worker.AddComponent<FrameWorker>().Journal = journal;
+        worker.AddComponent<PointerJournal>().Journal = journal;
 
-        world.Step(2);
+        // A press on the worker in the first frame and its release in the second.
+        world.Runtime.Pointer.Press(270, 480);
+        world.Step();
+        world.Runtime.Pointer.Release();
+        world.Step();
 
         Assert.Equal(
             ["start", "pointer", "update", "scheduled", "destroy",

@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using Dollop.Engine;
+using Raylib_cs;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Font atlases for the labels of the first frame, rasterised off the main thread while the window
+/// opens; the font library takes them instead of rasterising them itself, so the main thread is left
+/// only the upload to the GPU. The atlases are built as raylib builds them when it loads a font.
+/// </summary>
+internal static unsafe class FontPreload
+{
+    // Raylib's spacing around each glyph in an atlas it builds from a TrueType file.
+    private const int GlyphPadding = 4;
+
+    private static readonly ConcurrentDictionary<(string Path, int Size), Prepared> s_ready = new();
+
+    /// <summary>Rasterises the atlases the runtime's UI labels need now; call after the first frame is stepped.</summary>
+    public static void ForLabels(Runtime runtime, string contentFolder)
+    {
+        var fonts = Path.Combine(contentFolder, "fonts");
+        var wanted = new HashSet<(string, int)>();
+        foreach (ref readonly var item in new UiDrawList(runtime.Ui).Build())
+        {
+            if (item.Graphic is Label { Text.Length: > 0 } label
+                && FontLibrary.FileOf(fonts, string.IsNullOrEmpty(label.Font) ? FontLibrary.DefaultFont : label.Font) is { } path)
+                wanted.Add((path, FontAtlasSizes.For(label.FontSize * item.PixelsPerUnit)));
+        }
+        foreach (var (path, size) in wanted)
+            Prepare(path, size);
+    }
+
+    /// <summary>The font rasterised ahead for this file and size, its atlas now on the GPU; false when there is none.</summary>
+    public static bool TryTake(string path, int size, out Font font)
+    {
+        font = default;
+        if (!s_ready.TryRemove((path, size), out var prepared))
+            return false;
+        font = prepared.Font;
+        font.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+        Raylib.UnloadImage(prepared.Atlas);
+        return true;
+    }
+
+    /// <summary>Frees what was rasterised and never taken.</summary>
+    public static void Discard()
+    {
+        foreach (var key in s_ready.Keys)
+        {
+            if (s_ready.TryRemove(key, out var prepared))
+            {
+                Raylib.UnloadFontData(prepared.Font.Glyphs, prepared.Font.GlyphCount);
+                Raylib.MemFree(prepared.Font.Recs);
+                Raylib.UnloadImage(prepared.Atlas);
+            }
+        }
+    }
+
+    private static void Prepare(string path, int size)
+    {
+        if (s_ready.ContainsKey((path, size)) || !FontLibrary.HasWholeTables(path))
+            return;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return; // the library reports the font when it loads it itself
+        }
+        var codepoints = FontLibrary.Codepoints;
+        GlyphInfo* glyphs;
+        using (NativeMessages.Quiet())
+        {
+            fixed (byte* bytes = data)
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null)
+            return; // the library reports the font when it loads it itself
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // Like raylib, keep each glyph's image as its part of the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+        s_ready[(path, size)] = new Prepared(font, atlas);
+    }
+
+    private readonly record struct Prepared(Font Font, Raylib_cs.Image Atlas);
+}

@@ -1,0 +1,43 @@
+using Dollop.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Draws a frame of the runtime into the window: black letterbox bars, the game area on the world's
+/// warm backdrop, then the 3D world, the UI and the overlays. Dispose it before the window closes.
+/// </summary>
+internal sealed class FramePainter : IDisposable
+{
+    private static readonly Raylib_cs.Color Backdrop = RaylibMeshes.ToBytes(SceneLighting.DefaultBackdrop);
+
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+
+    public FramePainter(Runtime runtime, string contentFolder)
+    {
+        _scene = new SceneRenderer(runtime);
+        _ui = new UiRenderer(runtime, contentFolder);
+        Overlays = new OverlayRenderer(runtime, contentFolder);
+    }
+
+    /// <summary>The overlays, which also take the presses that land on them.</summary>
+    public OverlayRenderer Overlays { get; }
+
+    /// <summary>Draws the frame into the viewport; call between BeginDrawing and EndDrawing.</summary>
+    public void Paint(GameViewport viewport)
+    {
+        ClearBackground(Raylib_cs.Color.Black);
+        DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, Backdrop);
+        _scene.Draw(viewport);
+        _ui.Draw(viewport);
+        Overlays.Draw(viewport);
+    }
+
+    public void Dispose()
+    {
+        Overlays.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+    }
+}

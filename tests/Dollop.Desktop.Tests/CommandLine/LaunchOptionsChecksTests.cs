@@ -1,0 +1,86 @@
+namespace Dollop.Desktop.Tests;
+
+public class LaunchOptionsChecksTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-checks-" + Guid.NewGuid().ToString("N"));
+
+    public LaunchOptionsChecksTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "content", "scenes", "levels"));
+        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "demo.json"), "{}");
+        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "levels", "one.json"), "{}");
+        File.WriteAllText(Path.Combine(_folder, "a-file"), "not a folder");
+    }
+
+    private string Content => Path.Combine(_folder, "content");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Folders_that_exist_or_can_be_made_and_scenes_in_the_content_pass()
+    {
+        var options = new LaunchOptions
+        {
+            DataFolder = Path.Combine(_folder, "new", "data"),
+            ScreenshotPath = Path.Combine(_folder, "shots", "new", "a.png"),
+            Scene = "levels/one",
+        };
+
+        Assert.Null(LaunchOptionsChecks.Problem(options, Content));
+        Assert.Null(LaunchOptionsChecks.Problem(new LaunchOptions { DataFolder = _folder, Scene = "demo" }, Content));
+    }
+
+    [Theory]
+    [InlineData("a-file", "--data-dir '{0}/a-file' is a file, not a folder")]
+    [InlineData("a-file/data", "--data-dir '{0}/a-file/data' cannot be made: '{0}/a-file' is a file")]
+    public void A_data_folder_that_is_or_would_sit_under_a_file_is_refused(string data, string expected)
+    {
+        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { DataFolder = Path.Combine(_folder, data) }, Content);
+
+        Assert.Equal(expected.Replace("{0}", _folder, StringComparison.Ordinal), problem);
+    }
+
+    [Theory]
+    [InlineData("a-file/shot.png", "--screenshot '{0}/a-file/shot.png' cannot be written: '{0}/a-file' is a file, not a folder")]
+    [InlineData("a-file/deeper/shot.png", "--screenshot '{0}/a-file/deeper/shot.png' cannot be written: '{0}/a-file' is a file, not a folder")]
+    [InlineData("content.png", null)]
+    public void A_screenshot_under_a_file_is_refused(string shot, string? expected)
+    {
+        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { ScreenshotPath = Path.Combine(_folder, shot) }, Content);
+
+        Assert.Equal(expected is null ? null : expected.Replace("{0}", _folder, StringComparison.Ordinal), problem);
+    }
+
+    [Fact]
+    public void A_screenshot_that_is_a_folder_is_refused()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "pictures.png"));
+
+        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { ScreenshotPath = Path.Combine(_folder, "pictures.png") }, Content);
+
+        Assert.Equal($"--screenshot '{_folder}/pictures.png' is a folder; give a file name", problem);
+    }
+
+    [Theory]
+    [InlineData("nosuch")]
+    [InlineData("levels")]
+    [InlineData("levels/two")]
+    public void An_unknown_scene_is_refused_naming_the_folder_searched(string scene)
+    {
+        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { Scene = scene }, Content);
+
+        Assert.Equal($"--scene: there is no scene '{scene}' in {Content}/scenes", problem);
+    }
+
+    [Fact]
+    public void The_executable_answers_an_unknown_scene_with_exit_code_2_and_the_usage()
+    {
+        var (exit, errors) = ConsoleCapture.Run(() => Program.Main(["--headless", "--scene", "nosuch"]));
+
+        Assert.Equal(2, exit);
+        var lines = errors.Split('\n');
+        Assert.StartsWith("dollop: --scene: there is no scene 'nosuch' in ", lines[0]);
+        Assert.EndsWith($"content{Path.DirectorySeparatorChar}scenes", lines[0].TrimEnd());
+        Assert.StartsWith("usage: dollop", lines[1]);
+    }
+}

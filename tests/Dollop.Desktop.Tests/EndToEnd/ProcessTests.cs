@@ -1,0 +1,77 @@
+using Dollop.Demo;
+using Dollop.Engine;
+
+namespace Dollop.Desktop.Tests;
+
+/// <summary>The built game run the way a terminal or a service manager runs it, without a display server.</summary>
+public class ProcessTests : IDisposable
+{
+    private static readonly string[] StopSignals = ["TERM", "INT", "HUP"];
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-process-" + Guid.NewGuid().ToString("N"));
+
+    public ProcessTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableFact]
+    public void Each_stop_signal_quits_a_headless_run_the_way_a_normal_close_does()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals are sent with the kill command");
+        // The three run side by side; each has its own data folder.
+        var runs = StopSignals
+            .Select(signal => (Signal: signal, Data: Path.Combine(_folder, signal)))
+            .Select(run => (run.Signal, run.Data, Game: RunningGame.Start(["--headless", "--data-dir", run.Data])))
+            .ToList();
+        try
+        {
+            foreach (var run in runs)
+            {
+                // The log file is opened after the signals are listened for, and before the scene loads.
+                WaitFor(() => File.Exists(DataFolder.LogFile(run.Data)), run.Game);
+                run.Game.Signal(run.Signal);
+            }
+            foreach (var run in runs)
+            {
+                var (exit, output) = run.Game.Finish();
+
+                Assert.True(exit == 0, $"SIG{run.Signal}: exit {exit}: {output}");
+                Assert.Contains($"SIG{run.Signal} received: quitting.", output);
+                Assert.Contains(GameSession.StoppedLine, output);
+                Assert.Contains($"\"{DemoLaunchCounter.Key}\": 1", File.ReadAllText(DataFolder.PreferencesFile(run.Data)));
+                Assert.Contains(GameSession.StoppedLine, File.ReadAllText(DataFolder.LogFile(run.Data)));
+            }
+        }
+        finally
+        {
+            foreach (var run in runs)
+                run.Game.Dispose();
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(null, "wayland-0", "DISPLAY is not set; under Wayland that takes XWayland")]
+    [InlineData(":7913", null, "':7913' (DISPLAY) cannot be reached")]
+    public void Without_a_display_the_window_says_in_one_line_what_to_do_and_exits_1(string? display, string? wayland, string why)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only on Linux is the display named in the environment");
+        using var game = RunningGame.Start(["--frames", "5", "--data-dir", _folder], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+
+        var (exit, output) = game.Finish();
+
+        Assert.True(exit == 1, $"exit {exit}: {output}");
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("dollop: the window needs ", line);
+        Assert.Contains(why, line);
+        Assert.EndsWith("run with --headless, or under a virtual display with xvfb-run", line);
+    }
+
+    private static void WaitFor(Func<bool> condition, RunningGame game)
+    {
+        for (var i = 0; i < 300 && !condition(); i++)
+            Thread.Sleep(50);
+        if (!condition())
+            throw new TimeoutException($"the game did not get going: {game.Finish(timeoutSeconds: 1).Output}");
+    }
+}

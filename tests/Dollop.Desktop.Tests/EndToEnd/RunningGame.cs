@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Dollop.Desktop.Tests;
+
+/// <summary>The built game started directly, without a display server, its output collected as it comes.</summary>
+internal sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private RunningGame(Process process) => _process = process;
+
+    /// <summary>Starts <c>dotnet Dollop.dll</c> with the arguments; environment values of null are removed.</summary>
+    public static RunningGame Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet", [GameProcess.Executable, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+        var game = new RunningGame(new Process { StartInfo = start });
+        game._process.OutputDataReceived += game.Collect;
+        game._process.ErrorDataReceived += game.Collect;
+        game._process.Start();
+        game._process.BeginOutputReadLine();
+        game._process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Sends a POSIX signal by name ("TERM"), as a terminal or a service manager would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", [$"-{name}", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0)
+            throw new InvalidOperationException($"kill -{name} failed with {kill.ExitCode}");
+    }
+
+    /// <summary>Waits for the game to end and gives its exit code and everything it printed.</summary>
+    public (int ExitCode, string Output) Finish(int timeoutSeconds = 30)
+    {
+        if (!_process.WaitForExit(timeoutSeconds * 1000))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {Output()}");
+        }
+        _process.WaitForExit(); // the output events are all in once this returns
+        return (_process.ExitCode, Output());
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private string Output()
+    {
+        lock (_output)
+            return _output.ToString();
+    }
+
+    private void Collect(object sender, DataReceivedEventArgs line)
+    {
+        if (line.Data is null)
+            return;
+        lock (_output)
+            _output.AppendLine(line.Data);
+    }
+}

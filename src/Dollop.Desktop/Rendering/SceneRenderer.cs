@@ -123,7 +123,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Blobs and particles blend over what is there and hide behind it, but hide nothing themselves;
-    /// they are seen from both sides.
+    /// they are seen from both sides. Their discs fade out before the quad's edge, so they are drawn
+    /// without multisampling: one coverage test a pixel instead of one a sample.
     /// </summary>
     private static void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
     {
@@ -131,8 +132,10 @@ public sealed class SceneRenderer : IDisposable
             return;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Multisampling.Pause();
         soft.Begin(viewProjection, edge);
         quads.Draw(first, count);
+        Multisampling.Resume();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

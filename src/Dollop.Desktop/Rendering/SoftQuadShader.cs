@@ -7,6 +7,11 @@ namespace Dollop.Desktop;
 /// Our GLSL 330 shader for soft round quads (ground shadows, particles): the vertex colour, faded
 /// out towards the rim of a disc drawn in the quad. No texture is sampled.
 /// </summary>
+/// <remarks>
+/// Nothing is discarded outside the disc: blending at alpha 0 leaves the pixel as it was and these
+/// quads write no depth, while a discard would keep the software rasteriser from testing depth
+/// before it shades.
+/// </remarks>
 internal sealed class SoftQuadShader : IDisposable
 {
     private const string VertexSource = """
@@ -33,10 +38,7 @@ internal sealed class SoftQuadShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float alpha = color.a * (1.0 - smoothstep(edge, 1.0, length(disc)));
-            if (alpha <= 0.002)
-                discard;
-            finalColor = vec4(color.rgb, alpha);
+            finalColor = vec4(color.rgb, color.a * (1.0 - smoothstep(edge, 1.0, length(disc))));
         }
         """;
 

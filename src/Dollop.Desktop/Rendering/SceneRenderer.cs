@@ -102,8 +102,7 @@ public sealed class SceneRenderer : IDisposable
         // Opaque meshes need no blending, and skipping it spares every covered pixel a read.
         Rlgl.DisableColorBlend();
         lit.Begin(viewProjection, camera.Transform.Position, Lighting);
-        foreach (ref var draw in _list.Opaque)
-            lit.Draw(ref draw);
+        DrawOpaque(lit);
         Rlgl.EnableColorBlend();
 
         DrawQuads(soft, quads, 0, shadows, ShadowEdge, viewProjection);
@@ -122,6 +121,30 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Draws the opaque meshes with one flush once about half their triangles are sent, so a
+    /// software rasteriser fills the nearer half while the farther half is still being set up.
+    /// </summary>
+    private void DrawOpaque(LitShader lit)
+    {
+        var opaque = _list.Opaque;
+        var total = 0;
+        foreach (ref readonly var draw in opaque)
+            total += draw.Mesh.IndexCount;
+        var sent = 0;
+        var flushed = false;
+        foreach (ref var draw in opaque)
+        {
+            lit.Draw(ref draw);
+            sent += draw.Mesh.IndexCount;
+            if (!flushed && 2 * sent >= total)
+            {
+                NativeGl.Flush();
+                flushed = true;
+            }
+        }
+    }
+
+    /// <summary>
     /// Blobs and particles blend over what is there and hide behind it, but hide nothing themselves;
     /// they are seen from both sides. Their discs fade out before the quad's edge, so they are drawn
     /// without multisampling: one coverage test a pixel instead of one a sample.
@@ -132,10 +155,10 @@ public sealed class SceneRenderer : IDisposable
             return;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Multisampling.Pause();
+        NativeGl.SetMultisampling(false);
         soft.Begin(viewProjection, edge);
         quads.Draw(first, count);
-        Multisampling.Resume();
+        NativeGl.SetMultisampling(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -27,8 +27,17 @@ internal sealed class FramePainter : IDisposable
     /// <summary>Draws the frame into the viewport; call between BeginDrawing and EndDrawing.</summary>
     public void Paint(GameViewport viewport)
     {
-        ClearBackground(Raylib_cs.Color.Black);
-        DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, Backdrop);
+        // Filling the game area costs a software rasteriser as much as a clear: when there are no
+        // bars, one clear to the backdrop does both.
+        if (viewport.Width == viewport.WindowWidth && viewport.Height == viewport.WindowHeight)
+        {
+            ClearBackground(Backdrop);
+        }
+        else
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+            DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, Backdrop);
+        }
         _scene.Draw(viewport);
         _ui.Draw(viewport);
         Overlays.Draw(viewport);

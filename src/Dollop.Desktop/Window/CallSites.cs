@@ -4,18 +4,18 @@ using System.Reflection.Emit;
 namespace Dollop.Desktop;
 
 /// <summary>
-/// The generic methods a method's body calls with its type arguments filled in (a list of one of the
-/// front end's structs, a sort of its arrays): code no ahead-of-time build carries, so it is compiled
-/// on its first call unless compiled before.
+/// The methods and constructors a method's body calls, makes objects with or loads, read from its IL;
+/// generic ones with their type arguments filled in from the caller's (a list of one of the front
+/// end's structs, a sort of its arrays).
 /// </summary>
-internal static class GenericCallSites
+internal static class CallSites
 {
     private static readonly Dictionary<short, OpCode> s_opCodes = typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(field => (OpCode)field.GetValue(null)!)
         .ToDictionary(code => code.Value);
 
-    /// <summary>The closed generic methods and constructors called, made or loaded in the method's body.</summary>
+    /// <summary>What the body calls, in the order of its code; a body this reader cannot follow gives what came before.</summary>
     public static IEnumerable<MethodBase> Of(MethodBase method)
     {
         if (method.GetMethodBody()?.GetILAsByteArray() is not { } il)
@@ -31,7 +31,7 @@ internal static class GenericCallSites
             if (code.OperandType == OperandType.InlineMethod && at + 4 <= il.Length)
             {
                 var called = Resolve(method.Module, BitConverter.ToInt32(il, at), typeArguments, methodArguments);
-                if (called is not null && IsClosedGeneric(called))
+                if (called is not null)
                     yield return called;
             }
             at += OperandSize(code, il, at);
@@ -49,9 +49,6 @@ internal static class GenericCallSites
             return null;
         }
     }
-
-    private static bool IsClosedGeneric(MethodBase method) =>
-        !method.ContainsGenericParameters && (method.IsGenericMethod || method.DeclaringType is { IsConstructedGenericType: true });
 
     private static int OperandSize(OpCode code, byte[] il, int at) => code.OperandType switch
     {

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Dollop.Desktop.Tests;
 
-public class GenericCallSitesTests
+public class CallSitesTests
 {
     private struct Probe
     {
@@ -20,19 +20,19 @@ public class GenericCallSitesTests
         return total + probes.Count;
     }
 
-    private static int NoGenerics(int a, int b) => a * b + 1;
+    private static int NoCalls(int a, int b) => a * b + 1;
 
     [Fact]
-    public void The_closed_generic_calls_of_a_body_are_found_past_every_operand_kind()
+    public void The_calls_of_a_body_are_found_past_every_operand_kind_with_generics_closed()
     {
-        var found = GenericCallSites.Of(typeof(GenericCallSitesTests).GetMethod(nameof(Calls), BindingFlags.NonPublic | BindingFlags.Static)!)
+        var found = CallSites.Of(typeof(CallSitesTests).GetMethod(nameof(Calls), BindingFlags.NonPublic | BindingFlags.Static)!)
             .Select(method => $"{method.DeclaringType!.Name}.{method.Name}")
             .ToList();
 
         Assert.Contains("List`1.Add", found);
         Assert.Contains("List`1.get_Count", found);
         Assert.Contains("Array.Sort", found);
-        Assert.All(GenericCallSites.Of(typeof(GenericCallSitesTests).GetMethod(nameof(Calls), BindingFlags.NonPublic | BindingFlags.Static)!),
+        Assert.All(CallSites.Of(typeof(CallSitesTests).GetMethod(nameof(Calls), BindingFlags.NonPublic | BindingFlags.Static)!),
             method => Assert.False(method.ContainsGenericParameters));
     }
 
@@ -41,7 +41,7 @@ public class GenericCallSitesTests
     {
         var add = typeof(List<Probe>).GetMethod(nameof(List<Probe>.Add))!;
 
-        var found = GenericCallSites.Of(add).ToList();
+        var found = CallSites.Of(add).ToList();
 
         Assert.NotEmpty(found);
         Assert.All(found, method => Assert.False(method.ContainsGenericParameters));
@@ -49,9 +49,9 @@ public class GenericCallSitesTests
     }
 
     [Fact]
-    public void A_body_without_generic_calls_or_without_a_body_gives_none()
+    public void A_body_without_calls_or_without_a_body_gives_none()
     {
-        Assert.Empty(GenericCallSites.Of(typeof(GenericCallSitesTests).GetMethod(nameof(NoGenerics), BindingFlags.NonPublic | BindingFlags.Static)!));
-        Assert.Empty(GenericCallSites.Of(typeof(IDisposable).GetMethod(nameof(IDisposable.Dispose))!));
+        Assert.Empty(CallSites.Of(typeof(CallSitesTests).GetMethod(nameof(NoCalls), BindingFlags.NonPublic | BindingFlags.Static)!));
+        Assert.Empty(CallSites.Of(typeof(IDisposable).GetMethod(nameof(IDisposable.Dispose))!));
     }
 }

@@ -10,7 +10,7 @@ public sealed class DemoAdButtons : Component
 
     public void ShowAd()
     {
-        Log.Info("Demo: ad button clicked");
+        Log.Debug("Demo: ad button clicked");
         var view = ScreenOverlays.Of(Runtime).ShowFullScreen("Dollop demo", AdSeconds, rewarded: true);
         view.Closed += watched => Log.Info(watched ? "Demo: ad watched to the end" : "Demo: ad closed early");
     }
@@ -22,6 +22,6 @@ public sealed class DemoAdButtons : Component
             overlays.HideBanner();
         else
             overlays.ShowBanner("Your banner here");
-        Log.Info($"Demo: banner {(overlays.BannerShown ? "shown" : "hidden")}");
+        Log.Debug($"Demo: banner {(overlays.BannerShown ? "shown" : "hidden")}");
     }
 }

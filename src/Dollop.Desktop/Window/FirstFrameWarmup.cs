@@ -1,46 +1,89 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Dollop.Desktop;
 
 /// <summary>
-/// Compiles the front end's code on a spare thread while the window opens. The main thread then draws
-/// the first frame without stopping to compile every drawing method on its first call; with code
-/// compiled ahead of time (a published build) this only looks the code up.
+/// Compiles the code the first frame runs on spare threads while the window opens, so that the main
+/// thread draws it without stopping to compile every method on its first call. One thread compiles
+/// the front end; another follows its calls out of it: into the engine and the raylib binding (making
+/// the stubs of the native calls), and into generic code made for the front end's own types, which
+/// even a build compiled ahead of time does not carry.
 /// </summary>
 internal static class FirstFrameWarmup
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static void Start() => new Thread(CompileAll) { IsBackground = true, Name = "warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    // What such a call calls in turn is of the same kind (an engine getter, a list's growth, a sort's
+    // helpers), so the calls are followed a few steps down.
+    private const int CallDepth = 4;
 
-    private static void CompileAll()
+    public static void Start()
     {
-        Compile(typeof(FirstFrameWarmup).Assembly);
+        var frontEnd = typeof(FirstFrameWarmup).Assembly;
+        // The spare thread starts the other itself: starting a thread waits for it to run, and the
+        // main thread has the window to open.
+        OnSpareThread(() =>
+        {
+            OnSpareThread(() => CompileCallsOutOf(frontEnd));
+            CompileAll(frontEnd);
+        });
     }
 
-    private static void Compile(Assembly assembly)
+    private static void OnSpareThread(ThreadStart work) =>
+        new Thread(work) { IsBackground = true, Name = "warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+
+    private static IEnumerable<MethodBase> Bodies(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(type => !type.IsInterface && !type.ContainsGenericParameters)
+            .SelectMany(type => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+            .Where(method => !method.IsAbstract && !method.ContainsGenericParameters);
+
+    private static void CompileAll(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes())
+        foreach (var method in Bodies(assembly))
+            Compile(method);
+    }
+
+    private static void CompileCallsOutOf(Assembly assembly)
+    {
+        var seen = new HashSet<MethodBase>();
+        var next = Bodies(assembly).ToList();
+        for (var depth = 0; depth < CallDepth && next.Count > 0; depth++)
         {
-            if (type.IsInterface || type.ContainsGenericParameters)
-                continue;
-            foreach (var method in type.GetMethods(Declared))
-                Compile(method);
-            foreach (var constructor in type.GetConstructors(Declared))
-                Compile(constructor);
+            var further = new List<MethodBase>();
+            foreach (var method in next)
+            {
+                foreach (var called in CallSites.Of(method))
+                {
+                    if (called.Module.Assembly == assembly || called.ContainsGenericParameters || !seen.Add(called))
+                        continue;
+                    // The base library comes compiled, except for the generic code made for other types.
+                    if (called.Module.Assembly == typeof(object).Assembly && !called.IsGenericMethod && called.DeclaringType is not { IsConstructedGenericType: true })
+                        continue;
+                    Compile(called);
+                    further.Add(called);
+                }
+            }
+            next = further;
         }
     }
 
     private static void Compile(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters)
+        if (method.IsAbstract)
             return;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // A call into native code gets its marshalling stub made, and the native function looked up.
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 && method is MethodInfo native)
+                Marshal.Prelink(native);
+            else
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException
+            or BadImageFormatException or TypeLoadException or DllNotFoundException or EntryPointNotFoundException)
         {
             // Some methods cannot be compiled on their own; they are compiled when first called, as usual.
         }

@@ -12,7 +12,6 @@ internal static unsafe class NativeGl
 
     private static readonly delegate* unmanaged<int, void> GlEnable = Find("glEnable");
     private static readonly delegate* unmanaged<int, void> GlDisable = Find("glDisable");
-    private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Find("glFlush");
 
     /// <summary>
     /// Turns the window's multisampling off or back on. Off, a triangle covers all of a pixel's
@@ -28,16 +27,6 @@ internal static unsafe class NativeGl
             GlEnable(GlMultisample);
         else
             GlDisable(GlMultisample);
-    }
-
-    /// <summary>
-    /// Hands what was drawn so far to the GPU without waiting for it. A software rasteriser starts
-    /// filling pixels only then, so a flush part way through lets it work while the rest is sent.
-    /// </summary>
-    public static void Flush()
-    {
-        if (GlFlush != null)
-            GlFlush();
     }
 
     private static delegate* unmanaged<int, void> Find(string name)

@@ -120,28 +120,10 @@ public sealed class SceneRenderer : IDisposable
         return (shadows, particles);
     }
 
-    /// <summary>
-    /// Draws the opaque meshes with one flush once about half their triangles are sent, so a
-    /// software rasteriser fills the nearer half while the farther half is still being set up.
-    /// </summary>
     private void DrawOpaque(LitShader lit)
     {
-        var opaque = _list.Opaque;
-        var total = 0;
-        foreach (ref readonly var draw in opaque)
-            total += draw.Mesh.IndexCount;
-        var sent = 0;
-        var flushed = false;
-        foreach (ref var draw in opaque)
-        {
+        foreach (ref var draw in _list.Opaque)
             lit.Draw(ref draw);
-            sent += draw.Mesh.IndexCount;
-            if (!flushed && 2 * sent >= total)
-            {
-                NativeGl.Flush();
-                flushed = true;
-            }
-        }
     }
 
     /// <summary>

@@ -40,6 +40,27 @@ public sealed class ClassWideTests
     }
 
     [Fact]
+    public async Task The_current_runtime_follows_its_flow_across_threads_and_stays_behind_on_a_thread_that_moves_on()
+    {
+        var (world, hub, _) = WorldWithHub("hub");
+        for (var hop = 0; hop < 20; hop++)
+        {
+            await Task.Yield(); // resumes on whichever pool thread is free
+            Assert.Same(world.Runtime, Runtime.Current);
+            Assert.Same(hub, Hub.Instance);
+        }
+
+        // Work queued without the flow runs on the same pool threads and must find no runtime there.
+        for (var item = 0; item < 20; item++)
+        {
+            var seen = new TaskCompletionSource<(Runtime?, Hub?)>(TaskCreationOptions.RunContinuationsAsynchronously);
+            ThreadPool.UnsafeQueueUserWorkItem(_ => seen.SetResult((Runtime.Current, Hub.Instance)), null);
+            Assert.Equal((null, null), await seen.Task);
+            Assert.Same(world.Runtime, Runtime.Current);
+        }
+    }
+
+    [Fact]
     public void Two_runtimes_stepped_in_turn_on_one_thread_each_see_only_their_own_values()
     {
         var (a, hubA, readerA) = WorldWithHub("a");

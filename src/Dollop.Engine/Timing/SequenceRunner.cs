@@ -79,6 +79,9 @@ internal sealed class SequenceRunner
     public bool IsDue(double now, long frame) =>
         frame >= _resumeFrame && now >= _resumeAt && !_awaited.IsRunning;
 
+    /// <summary>True while the sequence waits for another one to end.</summary>
+    public bool IsAwaitingAnother => _awaited.IsRunning;
+
     /// <summary>Runs steps until the sequence waits or ends; an exception or a bad yield ends it and is reported.</summary>
     public void Advance(double now, long frame, Action<Component, Exception> report)
     {

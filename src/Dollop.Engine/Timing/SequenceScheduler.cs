@@ -52,20 +52,29 @@ internal sealed class SequenceScheduler
         var now = _time.NowPrecise;
         var frame = _time.FrameCount;
         var count = _running.Count;
-        bool anyEnded;
+        bool again;
         do
         {
-            anyEnded = false;
+            var anyEnded = false;
+            var anyAwaiting = false;
             for (var i = 0; i < count; i++)
             {
                 var runner = _running[i];
-                if (!runner.Active || !runner.IsDue(now, frame))
+                if (!runner.Active)
                     continue;
+                if (!runner.IsDue(now, frame))
+                {
+                    anyAwaiting |= runner.IsAwaitingAnother;
+                    continue;
+                }
                 runner.Advance(now, frame, _report);
                 anyEnded |= !runner.Active;
+                anyAwaiting |= runner.IsAwaitingAnother;
             }
+            // Another pass can only free a sequence that waits on one which ended in this pass.
+            again = anyEnded && anyAwaiting;
         }
-        while (anyEnded);
+        while (again);
         Compact();
     }
 

@@ -23,7 +23,7 @@ public class MainCameraTests
     {
         // A camera made first and destroyed shuffles the kept list, so it no longer runs in creation order.
         var throwaway = _world.Create("throwaway").AddComponent<Camera>();
-        var made = cameras.Split(',').Select((spec, i) => Make($"camera {i}", spec)).ToList();
+        var made = cameras.Split(',').Select((look, i) => Make($"camera {i}", look)).ToList();
         _world.Scene.Destroy(throwaway.Object);
         _world.Step();
 
@@ -63,9 +63,9 @@ public class MainCameraTests
         Assert.Equal("object 99", Camera.FindMain(_world.Runtime)?.Name);
     }
 
-    private Camera Make(string name, string spec)
+    private Camera Make(string name, string look)
     {
-        var parts = spec.Split('-');
+        var parts = look.Split('-');
         var obj = _world.Create(name, parts.Contains("closed") ? Closed() : null);
         if (parts[0] == "T")
             obj.Tag = Camera.MainCameraTag;

@@ -1,5 +1,7 @@
 using Dollop.Demo;
 using Dollop.Engine;
+using Dollop.Game.Level;
+using Dollop.Sdk.Bridges;
 
 namespace Dollop.Desktop;
 
@@ -42,7 +44,7 @@ public sealed class GameSession : IDisposable
             ContentFolder = overrides?.ContentFolder ?? ContentLocator.Find(),
             Seed = options.Seed,
             LogSinks = overrides?.LogSinks ?? [new ConsoleLogSink()],
-            ComponentAssemblies = [typeof(DemoPressReaction).Assembly],
+            ComponentAssemblies = [typeof(DemoPressReaction).Assembly, typeof(NextBtnScript).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly],
             AudioBackend = overrides?.AudioBackend,
             HapticBackend = overrides?.HapticBackend,
         });

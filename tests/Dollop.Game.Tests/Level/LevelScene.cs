@@ -54,14 +54,16 @@ internal sealed class LevelScene
 
     public SceneObject NextLevelPanel { get; private set; } = null!;
 
+    public SceneObject GameCompletePanel { get; private set; } = null!;
+
+    /// <summary>The tween on the game-complete panel's animated object; it plays only when restarted.</summary>
+    public Tween GameCompleteTween { get; private set; } = null!;
+
+    public SceneObject TweenFlash { get; private set; } = null!;
+
     public Button StartButton { get; private set; } = null!;
 
     public Button CollectButton { get; private set; } = null!;
-
-    /// <summary>Where the start and collect buttons sit on the screen.</summary>
-    public static Vector2 StartPoint => new(270, 300);
-
-    public static Vector2 CollectPoint => new(270, 700);
 
     /// <summary>Loads the scene; its components start in the next frame.</summary>
     public LevelScene Load()
@@ -78,9 +80,11 @@ internal sealed class LevelScene
         return shown.Count == 1 && !anyOther ? shown[0] : -1;
     }
 
-    public void Click(Vector2 point)
+    /// <summary>Presses and releases the pointer over the middle of the button, a frame each.</summary>
+    public void Click(Button button)
     {
-        _world.Runtime.Pointer.Press(point.X, point.Y);
+        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
+        _world.Runtime.Pointer.Press(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         _world.Step();
         _world.Runtime.Pointer.Release();
         _world.Step();
@@ -100,11 +104,17 @@ internal sealed class LevelScene
         CompletePanel = Root("level complete");
         NextLevelPanel = Root("next level panel");
         NextLevelPanel.SetActive(false);
+        GameCompletePanel = Root("game complete");
+        GameCompletePanel.SetActive(false);
+        GameCompleteTween = Root("game complete banner").AddComponent<Tween>();
+        GameCompleteTween.PlayOnStart = false;
+        TweenFlash = Root("flash");
+        TweenFlash.SetActive(false);
 
         var canvas = Root("canvas");
         canvas.AddComponent<Canvas>();
-        StartButton = AddButton(canvas, "start", StartPoint);
-        CollectButton = AddButton(canvas, "collect", CollectPoint);
+        StartButton = AddButton(canvas, "start", new Vector2(270, 300));
+        CollectButton = AddButton(canvas, "collect", new Vector2(270, 700));
 
         Board = Root("sound board").AddComponent<AudioManagerScript>();
         Board.gameBGSound = Sound(runtime, Board.Object, "background");
@@ -133,6 +143,9 @@ internal sealed class LevelScene
         Controller.nextLevelDesign = [.. LevelObjects[4]];
         Controller.nextLevelHeading = [.. LevelObjects[5]];
         Controller.levelCompletePanel = CompletePanel;
+        Controller.gameComplatePanel = GameCompletePanel;
+        Controller.gameComplatePanelssssssss = GameCompleteTween.Object;
+        Controller.tweenAnim = TweenFlash;
         Controller.nextLevelStartPanel = [NextLevelPanel];
         Controller.buttonTrueAndFalse = [CollectButton];
         for (var i = 0; i < MoneyImageCount; i++)
@@ -147,13 +160,13 @@ internal sealed class LevelScene
         return roots;
     }
 
-    private static Button AddButton(SceneObject canvas, string name, Vector2 centre)
+    private static Button AddButton(SceneObject canvas, string name, Vector2 topLeft)
     {
         var obj = new SceneObject(name);
         obj.SetParent(canvas, keepWorldTransform: false);
         var rect = obj.AddComponent<RectTransform>();
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.AnchoredPosition = new Vector2(centre.X, -centre.Y);
+        rect.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
         rect.SizeDelta = new Vector2(200, 100);
         obj.AddComponent<Image>();
         return obj.AddComponent<Button>();

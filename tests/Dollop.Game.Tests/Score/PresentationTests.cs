@@ -1,90 +1,10 @@
 using System.Numerics;
-using Dollop.Engine;
-using Dollop.Game.Score;
 
 namespace Dollop.Game.Tests.Score;
 
 public sealed class PresentationTests
 {
     private const float Frame = GameWorld.Frame;
-
-    public enum Groups { AtStart, Moving, AtPanel }
-
-    public sealed record Staging(bool Bottle, bool Hidden, bool Particles, bool Results, int Emojis, bool OtherDeactive, Groups Groups);
-
-    /// <summary>Every list and group of the end-of-level staging, with targets a test can tell apart.</summary>
-    private sealed class Rig
-    {
-        public Rig(GameWorld world, int hiddenEntries)
-        {
-            Score = ScoreRig.Create(world);
-            Bottle = ScoreRig.Objects(world, "bottle", 1)[0];
-            Hidden = ScoreRig.Objects(world, "hidden", hiddenEntries);
-            Results = ScoreRig.Objects(world, "result", 2, active: false);
-            Emojis = ScoreRig.Objects(world, "emoji", 3, active: false);
-            Particles = ScoreRig.Objects(world, "particles", 1, active: false)[0];
-            OtherDeactive = ScoreRig.Objects(world, "other deactive", 1)[0];
-            OtherActive = ScoreRig.Objects(world, "other active", 1, active: false)[0];
-            Top = Place(world, "top", new Vector3(1, 2, 10));
-            Bottom = Place(world, "bottom", new Vector3(3, 5, 4));
-            Rangoli = Place(world, "rangoli", new Vector3(0, 0, 7));
-            Table = Place(world, "table", new Vector3(2, 1, 6));
-
-            Score.dropColorBottleFalse = [Bottle];
-            Score.sceneObjectsArrayF = Hidden;
-            Score.sceneObjectsArray = Results;
-            Score.emojiSceneObjectTrue = Emojis;
-            Score.sceneObjectsParticleSystem = [Particles];
-            Score.otherDeactive = [OtherDeactive];
-            Score.otherActive = [OtherActive];
-            Score.topTransforms = [Top];
-            Score.bottomTransforms = [Bottom];
-            Score.rangoliTransforms = [Rangoli];
-            Score.tableTransforms = [Table];
-            Score.topPosZ = 10;
-            Score.middlePosZ = 0;
-            Score.middlePossY = 5;
-            Score.bottomPossY = -5;
-            Score.rangoliBottomPossZ = -7;
-            Score.tableMiddlePossZ = 6;
-            Score.tableBottomPossZ = -6;
-            Score.tweenDuration = 0.5f;
-        }
-
-        public LevelScoreScript Score { get; }
-        public SceneObject Bottle { get; }
-        public SceneObject[] Hidden { get; }
-        public SceneObject[] Results { get; }
-        public SceneObject[] Emojis { get; }
-        public SceneObject Particles { get; }
-        public SceneObject OtherDeactive { get; }
-        public SceneObject OtherActive { get; }
-        public Transform Top { get; }
-        public Transform Bottom { get; }
-        public Transform Rangoli { get; }
-        public Transform Table { get; }
-
-        public static readonly Vector3[] Start = [new(1, 2, 10), new(3, 5, 4), new(0, 0, 7), new(2, 1, 6)];
-        public static readonly Vector3[] Panel = [new(1, 2, 0), new(3, -5, 4), new(0, 0, -7), new(2, 1, -6)];
-
-        public Vector3[] Positions => [Top.Position, Bottom.Position, Rangoli.Position, Table.Position];
-
-        public Staging Snapshot() => new(
-            Bottle.ActiveSelf,
-            Hidden.Any(h => h.ActiveSelf),
-            Particles.ActiveSelf,
-            Results.All(r => r.ActiveSelf),
-            Emojis.Count(e => e.ActiveSelf),
-            OtherDeactive.ActiveSelf,
-            Positions.SequenceEqual(Start) ? Groups.AtStart : Positions.SequenceEqual(Panel) ? Groups.AtPanel : Groups.Moving);
-
-        private static Transform Place(GameWorld world, string name, Vector3 position)
-        {
-            var transform = world.Create(name).Transform;
-            transform.Position = position;
-            return transform;
-        }
-    }
 
     // Sequences chained from a wait wake up to a frame late each, so "just after" allows two frames.
     public static TheoryData<float, Staging> Timeline => new()
@@ -102,7 +22,7 @@ public sealed class PresentationTests
     public void The_last_spoon_press_stages_the_result_on_a_fixed_timeline(float at, Staging expected)
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 3);
+        var rig = new StagingRig(world, hiddenEntries: 3);
         world.Step();
 
         for (var i = 0; i < rig.Score.gameOverScore; i++)
@@ -117,7 +37,7 @@ public sealed class PresentationTests
     public void Each_hidden_entry_runs_the_staging_once_more_and_the_last_draw_stays()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 3);
+        var rig = new StagingRig(world, hiddenEntries: 3);
         world.Step();
 
         rig.Score.GameOver();
@@ -127,14 +47,14 @@ public sealed class PresentationTests
         Assert.Equal(6, world.Logs.Messages.Count(m => m == "Emojijijijijjijijijiijijij"));
         Assert.Equal(rig.Score.randomScoreGenerate.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Score.scoreText!.Text);
         Assert.InRange(rig.Score.randomScoreGenerate, 100, 249);
-        Assert.Equal(Rig.Panel, rig.Positions);
+        Assert.Equal(StagingRig.Panel, rig.Positions);
     }
 
     [Fact]
     public void Without_hidden_entries_only_the_pouring_objects_go()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 0);
+        var rig = new StagingRig(world, hiddenEntries: 0);
         world.Step();
 
         rig.Score.GameOver();
@@ -155,7 +75,7 @@ public sealed class PresentationTests
     public void A_group_move_is_linear_holds_the_other_axes_and_lands_exactly_on_its_target()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 1);
+        var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Top.Position = new Vector3(0.1f, 0.7f, 10f);
         rig.Bottom.Position = new Vector3(0.3f, 5f, 0.9f);
         world.Step();
@@ -178,31 +98,31 @@ public sealed class PresentationTests
     public void Without_a_positive_duration_the_groups_jump_inside_the_call(float duration)
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 1);
+        var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Score.tweenDuration = duration;
         world.Step();
 
         rig.Score.PanelScrollAnim();
 
-        Assert.Equal(Rig.Panel, rig.Positions);
+        Assert.Equal(StagingRig.Panel, rig.Positions);
     }
 
     [Fact]
     public void The_return_brings_back_every_group_but_the_rangoli_a_second_later()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 1);
+        var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Score.tweenDuration = 0f;
         world.Step();
         rig.Score.PanelScrollAnim();
 
         rig.Score.ReturnBottom();
         world.StepSeconds(1f - Frame);
-        Assert.Equal(Rig.Panel, rig.Positions);
+        Assert.Equal(StagingRig.Panel, rig.Positions);
         Assert.False(rig.OtherActive.ActiveSelf);
         world.StepSeconds(2 * Frame);
 
-        Assert.Equal([Rig.Start[0], Rig.Start[1], Rig.Panel[2], Rig.Start[3]], rig.Positions);
+        Assert.Equal([StagingRig.Start[0], StagingRig.Start[1], StagingRig.Panel[2], StagingRig.Start[3]], rig.Positions);
         Assert.True(rig.OtherActive.ActiveSelf);
         Assert.True(rig.OtherDeactive.ActiveSelf);
     }
@@ -211,7 +131,7 @@ public sealed class PresentationTests
     public void The_next_button_moves_the_groups_two_seconds_later_without_emoji_reward_or_particles()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 1);
+        var rig = new StagingRig(world, hiddenEntries: 1);
         world.Step();
 
         rig.Score.LevelNextBtnOn();
@@ -227,7 +147,7 @@ public sealed class PresentationTests
     public void An_empty_emoji_list_still_draws_the_reward()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 1);
+        var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Score.emojiSceneObjectTrue = [];
         world.Step();
 
@@ -241,7 +161,7 @@ public sealed class PresentationTests
     public void One_emoji_is_left_active_whatever_was_active_before()
     {
         using var world = new GameWorld();
-        var rig = new Rig(world, hiddenEntries: 1);
+        var rig = new StagingRig(world, hiddenEntries: 1);
         foreach (var emoji in rig.Emojis)
             emoji.SetActive(true);
         world.Step();

@@ -23,6 +23,8 @@ public sealed class QLMaxRewardedAndBannerTests
         Assert.Contains("Rewardedx2:succeeded", ads.DesignEvents);
         var view = ads.Overlays.FullScreen!;
         Assert.True(view.Rewarded);
+        ads.Network.ClickFullScreenAd();
+        Assert.Contains("Clicked RewardedVideo Demo Exchange shop", ads.AdEvents);
         ads.StepSeconds(watched ? 6.1f : 2f);
         view.Close();
 
@@ -66,6 +68,8 @@ public sealed class QLMaxRewardedAndBannerTests
         Assert.True(ads.Max._isBannerShowing);
         Assert.Equal(["Loaded Banner Demo Exchange default", "Show Banner Max default"], ads.AdEvents.Where(e => e.Contains("Banner", StringComparison.Ordinal)));
         Assert.Single(ads.ModuleLines("Mediation"), l => l.Contains("Banner Impression validated", StringComparison.Ordinal));
+        ads.Network.Banners.Click();
+        Assert.Contains("Clicked Banner Demo Exchange default", ads.AdEvents);
 
         QLMediation.HideBanner();
         Assert.False(ads.Overlays.BannerShown);

@@ -12,6 +12,7 @@ public sealed class BannerAds
     private readonly AdNetworkSdk _network;
     private readonly HashSet<string> _loaded = [];
     private string? _shownUnit;
+    private NetworkAdInfo? _shownImpression;
     private double _nextRefresh;
 
     internal BannerAds(AdNetworkSdk network) => _network = network;
@@ -22,7 +23,8 @@ public sealed class BannerAds
 
     public event Action<string, NetworkAdInfo>? Clicked;
 
-    public event Action<string, NetworkAdInfo>? Expanded;
+    /// <summary>Kept for modules that listen to every banner event; this stand-in's banners never expand.</summary>
+    public event Action<string, NetworkAdInfo>? Expanded { add { } remove { } }
 
     public event Action<string, NetworkAdInfo>? RevenuePaid;
 
@@ -69,8 +71,8 @@ public sealed class BannerAds
     /// <summary>A click on the banner on screen, if any.</summary>
     public void Click()
     {
-        if (_shownUnit is { } unit)
-            Clicked?.Invoke(unit, Impression(unit));
+        if (_shownUnit is { } unit && _shownImpression is { } impression)
+            Clicked?.Invoke(unit, impression);
     }
 
     internal void Tick(double now)
@@ -79,12 +81,11 @@ public sealed class BannerAds
             PayImpression(unit);
     }
 
-    internal void RaiseExpanded(string adUnitId) => Expanded?.Invoke(adUnitId, Impression(adUnitId));
-
     private void PayImpression(string adUnitId)
     {
         _nextRefresh = _network.Now + Math.Max(1f, _network.Settings.bannerRefreshSeconds);
-        RevenuePaid?.Invoke(adUnitId, Impression(adUnitId));
+        _shownImpression = Impression(adUnitId);
+        RevenuePaid?.Invoke(adUnitId, _shownImpression);
     }
 
     private NetworkAdInfo Impression(string adUnitId) =>

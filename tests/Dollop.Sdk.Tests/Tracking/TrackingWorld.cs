@@ -4,7 +4,7 @@ using Dollop.Sdk.Tracking;
 
 namespace Dollop.Sdk.Tests.Tracking;
 
-/// <summary>A runtime with the tracking client, its settings, a fixed wall clock and a recording transport.</summary>
+/// <summary>A runtime with the tracking client, its settings, a fixed wall clock and a recording transport unless another is given.</summary>
 internal sealed class TrackingWorld : IDisposable
 {
     public const string Key = "0123456789abcdef";
@@ -12,13 +12,13 @@ internal sealed class TrackingWorld : IDisposable
 
     private readonly TempContent _content = new();
 
-    public TrackingWorld(string host = "tracking.test", bool editor = true, IAdvertisingIdSource? advertisingId = null)
+    public TrackingWorld(string host = "tracking.test", bool editor = true, IAdvertisingIdSource? advertisingId = null, ITrackingTransport? transport = null)
     {
         _content.Write("Resources/" + QLAPISettings.path + ".json", $$"""{ "host": "{{host}}", "signingKey": "{{Key}}", "requestTimeoutSeconds": 2 }""");
         World = new SdkWorld(_content.Folder);
         World.Runtime.Application.IsEditor = editor;
         PublisherClock.Of(World.Runtime).Provider = Clock;
-        World.Runtime.Services.GetOrAdd<ITrackingTransport>(_ => Transport);
+        World.Runtime.Services.GetOrAdd(_ => transport ?? Transport);
         if (advertisingId is not null)
             World.Runtime.Services.GetOrAdd(_ => advertisingId);
         Module = World.Runtime.Scene.CreateObject("api").AddComponent<QLAPIManager>();

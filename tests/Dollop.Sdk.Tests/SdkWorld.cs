@@ -7,7 +7,7 @@ internal sealed class SdkWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public SdkWorld(string? contentFolder = null)
+    public SdkWorld(string? contentFolder = null, string? dataFolder = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -16,6 +16,7 @@ internal sealed class SdkWorld : IDisposable
             RethrowComponentExceptions = true,
             ComponentAssemblies = [typeof(SdkWorld).Assembly],
             ContentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "no-content"),
+            DataFolder = dataFolder,
         });
     }
 

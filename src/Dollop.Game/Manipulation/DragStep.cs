@@ -14,8 +14,20 @@ internal static class DragStep
     public const string PosTag = "Pos";
     public const string SpoonShapeTag = "SpoonShape";
 
+    /// <summary>Casts the pointer's ray and works out where it sends <paramref name="moved"/>; false when the ray hits nothing.</summary>
+    public static bool TryAim(Runtime runtime, SceneObject moved, float minX, float maxX, float minZ, float maxZ, out Vector3 target)
+    {
+        if (!PointerRay.Cast(runtime, out var hit))
+        {
+            target = default;
+            return false;
+        }
+        target = Target(hit, moved.Transform.Position.Y, minX, maxX, minZ, maxZ, runtime.Log);
+        return true;
+    }
+
     /// <summary>Where a press on <paramref name="hit"/> sends an object that is now at height <paramref name="currentY"/>.</summary>
-    public static Vector3 Target(in RaycastHit hit, float currentY, float minX, float maxX, float minZ, float maxZ, Log log)
+    private static Vector3 Target(in RaycastHit hit, float currentY, float minX, float maxX, float minZ, float maxZ, Log log)
     {
         var point = hit.Point;
         var target = new Vector3(Clamp(point.X, minX, maxX), currentY, Clamp(point.Z, minZ, maxZ));
@@ -38,6 +50,10 @@ internal static class DragStep
             return min;
         return value > max ? max : value;
     }
+
+    /// <summary>Moves the object one step of at most <paramref name="maxDistance"/> toward the target.</summary>
+    public static void Step(SceneObject moved, Vector3 target, float maxDistance) =>
+        moved.Transform.Position = Toward(moved.Transform.Position, target, maxDistance);
 
     /// <summary>At most <paramref name="maxDistance"/> from <paramref name="current"/> toward the target, and exactly the target when that is nearer.</summary>
     public static Vector3 Toward(Vector3 current, Vector3 target, float maxDistance)

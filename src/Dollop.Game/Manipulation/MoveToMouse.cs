@@ -26,11 +26,8 @@ public sealed class MoveToMouse : Component
     {
         if (!canMove || moveObject is null)
             return;
-        if (!PointerRay.Cast(Runtime, out var hit))
-            return;
-        var current = moveObject.Transform.Position;
-        var target = DragStep.Target(hit, current.Y, minX, maxX, minZ, maxZ, Log);
-        moveObject.Transform.Position = DragStep.Toward(current, target, movementSpeed * Time.DeltaTime);
+        if (DragStep.TryAim(Runtime, moveObject, minX, maxX, minZ, maxZ, out var target))
+            DragStep.Step(moveObject, target, movementSpeed * Time.DeltaTime);
     }
 
     public void RestartScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveSceneIndex);

@@ -75,14 +75,10 @@ public sealed class MoveToMouseScript : Component
     {
         if (!canMove || moveObject is null)
             return;
-        if (!PointerRay.Cast(Runtime, out var hit))
-            return;
-        var current = moveObject.Transform.Position;
-        var target = DragStep.Target(hit, current.Y, minX, maxX, minZ, maxZ, Log);
-        if (grandParent is null)
+        if (!DragStep.TryAim(Runtime, moveObject, minX, maxX, minZ, maxZ, out var target) || grandParent is null)
             return;
         parentAnimation = grandParent.GetComponent<AnimationPlayer>();
-        moveObject.Transform.Position = DragStep.Toward(current, target, movementSpeed * Time.DeltaTime);
+        DragStep.Step(moveObject, target, movementSpeed * Time.DeltaTime);
     }
 
     private void ResetTimers()

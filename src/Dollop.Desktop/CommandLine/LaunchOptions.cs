@@ -26,5 +26,8 @@ public sealed record LaunchOptions
     /// <summary>The scene document to start with, instead of the game's first scene.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Pixels at the top and bottom kept out of the safe area; null leaves the whole window safe.</summary>
+    public SafeInsets? SafeInsets { get; init; }
+
     public bool Help { get; init; }
 }

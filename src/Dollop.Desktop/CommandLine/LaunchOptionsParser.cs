@@ -20,6 +20,7 @@ public static class LaunchOptionsParser
           --reset             empty the stored progress before starting
           --scene NAME        start with content/scenes/NAME.json
           --stats             print update and draw times at exit
+          --safe-insets T,B   keep T pixels at the top and B at the bottom out of the safe area (a phone's notch)
           --help              show this help
         Escape or closing the window quits; so do SIGINT, SIGTERM and SIGHUP.
         """;
@@ -49,6 +50,7 @@ public static class LaunchOptionsParser
                     "--reset" => options with { Reset = true },
                     "--scene" => options with { Scene = SceneName(arg, Value()) },
                     "--stats" => options with { Stats = true },
+                    "--safe-insets" => options with { SafeInsets = Insets(arg, Value()) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -89,6 +91,16 @@ public static class LaunchOptionsParser
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{option} needs a whole number of 0 or more, not '{text}'");
+
+    private static SafeInsets Insets(string option, string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var top)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var bottom)
+            ? new SafeInsets(top, bottom)
+            : throw new FormatException($"{option} needs two whole numbers of 0 or more as TOP,BOTTOM, not '{text}'");
+    }
 
     private static int Integer(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

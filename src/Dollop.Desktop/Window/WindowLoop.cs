@@ -124,7 +124,7 @@ public sealed class WindowLoop
                 SetTargetFPS(frameRate = wanted);
 
             var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
-            runtime.Screen.Resize(viewport.Width, viewport.Height);
+            _started.Session.ResizeScreen(viewport.Width, viewport.Height);
             clock.Restart();
             if (frame > 0) // the first frame was stepped while the window opened
             {
@@ -148,7 +148,7 @@ public sealed class WindowLoop
     private bool WriteScreenshot(FramePainter painter, string path)
     {
         var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
-        _started.Runtime.Screen.Resize(viewport.Width, viewport.Height);
+        _started.Session.ResizeScreen(viewport.Width, viewport.Height);
         BeginDrawing();
         painter.Paint(Shaken(viewport));
         var written = Screenshot.Write(path, _started.Runtime.Log);

@@ -6,7 +6,7 @@ public class LaunchOptionsParserTests
     public void Every_option_lands_in_its_field()
     {
         var (options, error) = LaunchOptionsParser.Parse(
-            ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "shot.png", "--seed", "-7", "--reset", "--stats", "--scene", "demo"]);
+            ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "shot.png", "--seed", "-7", "--reset", "--stats", "--scene", "demo", "--safe-insets", "96,48"]);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
@@ -18,6 +18,7 @@ public class LaunchOptionsParserTests
             Reset = true,
             Stats = true,
             Scene = "demo",
+            SafeInsets = new SafeInsets(96, 48),
         }, options);
     }
 
@@ -37,6 +38,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "--safe-insets", "96" }, "--safe-insets needs two whole numbers of 0 or more as TOP,BOTTOM, not '96'")]
+    [InlineData(new[] { "--safe-insets", "96,-1" }, "--safe-insets needs two whole numbers of 0 or more as TOP,BOTTOM, not '96,-1'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless (under a display server, or xvfb-run)")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder name")]

@@ -106,6 +106,7 @@ public sealed class BlendshapeScriptTests : IDisposable
         Press();
         var pressed = _world.Now;
         Assert.Equal(1, _rig.Score.spoonClickScore);
+        Assert.Equal("Lv. 1", _rig.Score.playerLevelText!.Text);
         Assert.Equal(1, _rig.Bar.CurrentScore);
         Assert.True(_spoonPlayer.IsPlaying("Spoon_Press"));
         Assert.Equal(1, _world.PlayCount("spoon"));

@@ -42,6 +42,7 @@ public sealed class BottleDropColorTests : IDisposable
         _rig.Press();
 
         Assert.Equal(1, _rig.Score.dropClickScore);
+        Assert.Equal("1", _rig.Score.colorLevelText!.Text); // the keeper's own frame work ran after the press
         Assert.Equal(1, _rig.Bar.CurrentScore);
         Assert.False(_rig.HintTween.IsPlaying);
         Assert.True(_rig.Shape.Visible);

@@ -34,7 +34,7 @@ internal sealed class PourRig
         Bar = world.Add<ProgressBarScript>("bar");
         Bar.fillImage = world.Add<Image>("fill");
         (Bar.maxScore, Bar.dealyScore) = (20, 0.5f);
-        Score = ScoreKeeper.Add(world);
+        Score = ScoreRig.Create(world, gameOverScore: 99); // no threshold within reach: only the counters move
         Hint = world.Add<TweenReplayScript>("hint");
         HintTween = Hint.Object.AddComponent<Tween>();
         (HintTween.PlayOnStart, HintTween.Duration) = (false, 1f);

@@ -18,7 +18,11 @@ public sealed class AutoplayBotTests
         var bot = new AutoplayBot(runtime);
         var moments = new List<LevelMoment>();
 
-        var outcome = Play(runtime, bot, moments);
+        var outcome = BotDriver.Play(runtime, bot, () =>
+        {
+            if (bot.Moment is { } moment)
+                moments.Add(moment);
+        });
 
         Assert.True(outcome.Succeeded, outcome.Line);
         Assert.Equal(3, outcome.LevelsCompleted);
@@ -38,7 +42,7 @@ public sealed class AutoplayBotTests
         runtime.Scenes.Load(new BotLevels(levelCount: 3).Source);
         var bot = new AutoplayBot(runtime, levels: 2);
 
-        var outcome = Play(runtime, bot);
+        var outcome = BotDriver.Play(runtime, bot);
 
         Assert.True(outcome.Succeeded, outcome.Line);
         Assert.Equal(2, runtime.Preferences.GetInt(SavedProgress.CurrentLevel));
@@ -54,7 +58,7 @@ public sealed class AutoplayBotTests
         runtime.Scenes.Load(new BotLevels(levelCount: 3, spotsReachable: false).Source);
         var bot = new AutoplayBot(runtime, levelFrameBudget: 1200);
 
-        var outcome = Play(runtime, bot);
+        var outcome = BotDriver.Play(runtime, bot);
 
         Assert.False(outcome.Succeeded);
         Assert.Equal(0, outcome.LevelsCompleted);
@@ -71,22 +75,8 @@ public sealed class AutoplayBotTests
         runtime.Scenes.Load(SceneSource.FromCode("empty", _ => [new SceneObject("nothing")]));
         var bot = new AutoplayBot(runtime, levelFrameBudget: 30);
 
-        var outcome = Play(runtime, bot);
+        var outcome = BotDriver.Play(runtime, bot);
 
         Assert.StartsWith("autoplay: no level came on screen within 30 frames", outcome.Line);
-    }
-
-    /// <summary>Runs frames the way the headless loop does until the bot is done.</summary>
-    private static AutoplayOutcome Play(Runtime runtime, AutoplayBot bot, List<LevelMoment>? moments = null)
-    {
-        for (var frame = 0; frame < 100_000 && bot.Outcome is null; frame++)
-        {
-            bot.Act();
-            runtime.Step(1f / 60f);
-            bot.Observe();
-            if (bot.Moment is { } moment)
-                moments?.Add(moment);
-        }
-        return bot.Outcome!;
     }
 }

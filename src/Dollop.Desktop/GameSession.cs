@@ -12,8 +12,8 @@ namespace Dollop.Desktop;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    /// <summary>The scene the game starts with until the game's own content names another.</summary>
-    public const string FirstScene = "demo";
+    /// <summary>The scene the game starts with; <c>--scene demo</c> shows the front end's demo instead.</summary>
+    public const string FirstScene = "game";
 
     /// <summary>How the last line of a run starts.</summary>
     public const string StoppedLine = "Dollop stopped after";

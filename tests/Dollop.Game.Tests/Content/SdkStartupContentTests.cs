@@ -79,9 +79,8 @@ public sealed class SdkStartupContentTests
             .Select(c => c.Args["status"] + " " + c.Args["progression01"]);
         Assert.Equal(["Start Level_0", "Complete Level_0", "Start Level_1"], progressions);
         Assert.Contains(Recorded(launch, "attribution-sdk"), c => c.Call == "start");
-        var errors = launch.Logs.At(LogLevel.Error).ToList();
-        Assert.NotEmpty(errors);
-        Assert.All(errors, e => Assert.Equal(NoTrackingHost, e));
+        Assert.Empty(launch.Logs.At(LogLevel.Error));
+        Assert.Single(launch.Logs.At(LogLevel.Warning), w => w.StartsWith(NoTrackingHost, StringComparison.Ordinal));
     }
 
     private static void StepUntil(ScreensLaunch launch, Func<bool> condition, int limit = 600)

@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Sdk.Consent;
 
@@ -28,8 +29,21 @@ public static class LocalisationUtils
         ArgumentNullException.ThrowIfNull(callback);
         var runtime = Runtime.Current ?? throw new InvalidOperationException("The geolocation look-up needs a current runtime.");
         var settings = GeolocationSettings.settings;
+        if (string.IsNullOrWhiteSpace(settings.endpoint) && GeolocationStandIn.Of(runtime) is { } standIn)
+        {
+            AnswerFromStandIn(runtime, standIn, callback);
+            return;
+        }
         var http = runtime.Services.GetOrAdd<IGeolocationHttp>(static _ => new HttpClientGeolocation());
         _ = LookUpAsync(runtime, http, settings.endpoint, TimeSpan.FromSeconds(Math.Max(0.1f, settings.timeoutSeconds)), callback);
+    }
+
+    // Answered in a later frame, as the network would, so the consent flow runs the same way with either.
+    private static void AnswerFromStandIn(Runtime runtime, GeolocationStandIn standIn, Action<Location> callback)
+    {
+        var answer = standIn.Answer();
+        runtime.Log.Info($"No geolocation endpoint is set; the stand-in answers '{answer.countryCode}' '{answer.regionCode}'.");
+        runtime.MainThread.Post(() => callback(answer));
     }
 
     private static async Task LookUpAsync(Runtime runtime, IGeolocationHttp http, string endpoint, TimeSpan timeout, Action<Location> callback)

@@ -18,6 +18,7 @@ public sealed class QLAPIManager : QLAnalyticsAbstract<QLAPIManager>
 
     private static readonly ClassWide<bool> Initialised = new();
     private static readonly ClassWide<string> AdvertisingId = new();
+    private static readonly ClassWide<bool> EndpointProblemReported = new();
 
     public override string ModuleVersion => "3.1";
 
@@ -46,14 +47,27 @@ public sealed class QLAPIManager : QLAnalyticsAbstract<QLAPIManager>
         var body = TrackingJson.Write(record);
         var authorization = "hmac " + QLAPIHelpers.GetBitString() + " " + QLAPIHelpers.CreateToken(body);
 
-        if (TrackingEndpoint.From(QLAPISettings.settings.host, out var problem) is not { } endpoint)
+        if (TrackingEndpoint.From(QLAPISettings.settings.host, out var problem, out var unset) is not { } endpoint)
         {
-            runtime.Log.Error(problem!);
+            ReportEndpointProblem(runtime, problem!, unset);
             return;
         }
 
         var request = new TrackingRequest(endpoint, body, authorization, runtime.Device.DeviceModel);
         _ = Send(runtime, TrackingTransport.Of(runtime), request);
+    }
+
+    // A build without a tracking host is a setting, not a failure: say so once as a warning. A host that is
+    // set but unusable is a mistake worth an error, but once per run is enough to be seen; the rest go to debug.
+    private static void ReportEndpointProblem(Runtime runtime, string problem, bool unset)
+    {
+        if (EndpointProblemReported.Value)
+        {
+            runtime.Log.Debug(problem);
+            return;
+        }
+        EndpointProblemReported.Value = true;
+        runtime.Log.Write(unset ? LogLevel.Warning : LogLevel.Error, problem + " Later reports are dropped without a word.");
     }
 
     /// <summary>Adds the app's and device's identity to <paramref name="userInfo"/> (a new dictionary when null); a key already there is an error.</summary>

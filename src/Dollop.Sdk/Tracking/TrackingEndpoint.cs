@@ -5,11 +5,12 @@ internal static class TrackingEndpoint
 {
     public const string Path = "/v1/tracking";
 
-    /// <summary>The endpoint, or null with the reason why there is none.</summary>
-    public static Uri? From(string? host, out string? problem)
+    /// <summary>The endpoint, or null with the reason why there is none; <paramref name="unset"/> tells that no host is set at all.</summary>
+    public static Uri? From(string? host, out string? problem, out bool unset)
     {
         var text = (host ?? "").Trim();
-        if (text.Length == 0)
+        unset = text.Length == 0;
+        if (unset)
         {
             problem = "No tracking host is set in '" + QLAPISettings.path + "'; the report was not sent.";
             return null;

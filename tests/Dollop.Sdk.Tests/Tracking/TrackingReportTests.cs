@@ -147,17 +147,19 @@ public sealed class TrackingReportTests
     }
 
     [Theory]
-    [InlineData("", "No tracking host is set")]
-    [InlineData("http://tracking.test", "is not an HTTPS address")]
-    public void Without_an_https_host_each_report_logs_one_error_and_nothing_is_sent(string host, string error)
+    [InlineData("", LogLevel.Warning, "No tracking host is set")]
+    [InlineData("http://tracking.test", LogLevel.Error, "is not an HTTPS address")]
+    public void Without_an_https_host_nothing_is_sent_and_the_reason_is_said_once_per_run(string host, LogLevel level, string reason)
     {
         using var tracking = new TrackingWorld(host);
         tracking.StartArea();
         QLAnalytics.NewDesignEvent("a", 1f);
+        QLAnalytics.NewDesignEvent("b", 1f);
         tracking.World.Step(60);
 
         Assert.Empty(tracking.Transport.Requests);
-        Assert.Equal(2, tracking.World.Logs.At(LogLevel.Error).Count(e => e.Contains(error, StringComparison.Ordinal)));
+        Assert.Single(tracking.World.Logs.At(level), e => e.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal(2, tracking.World.Logs.At(LogLevel.Debug).Count(e => e.Contains(reason, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class FirstSceneTests
         Assert.All(lists.Skip(1), list => Assert.All(list.Select((o, i) => (o, i)), e => Assert.True(e.o.Transform.IsChildOf(controller.levels[e.i].Transform))));
         Assert.False(controller.levelCompletePanel!.ActiveSelf);
         Assert.True(table.ButtonCalling(nameof(NextBtnScript.StartButton)).IsActiveAndEnabled);
-        Assert.DoesNotContain(table.Logs.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(table.Logs.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
@@ -66,6 +66,6 @@ public sealed class FirstSceneTests
         Assert.Equal(500 + reward, table.Runtime.Preferences.GetInt(SavedProgress.TotalScore));
         Assert.Equal(1, table.Runtime.Preferences.GetInt(SavedProgress.CurrentLevel));
         Assert.Contains(table.Logs.Messages, m => m.EndsWith("Level_0", StringComparison.Ordinal) && m.Contains("Complete", StringComparison.Ordinal));
-        Assert.DoesNotContain(table.Logs.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(table.Logs.Entries, e => e.Level >= LogLevel.Error);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dollop.Engine;
 using Dollop.Game.Level;
+using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
 
 namespace Dollop.Desktop.Tests.Content;
@@ -43,6 +44,50 @@ internal sealed class GameTable : IDisposable
         for (var i = 0; i < limit && !condition(); i++)
             Step();
         Assert.True(condition(), $"{what} did not happen within {limit} frames");
+    }
+
+    /// <summary>
+    /// Plays the level on screen along its road, waiting at each step for what is pressed next to
+    /// open: start, bottle, its ring, the plate once per pour, the spoon, its ring, each cream spot,
+    /// then collect. Returns the reward the level drew; the level steps 2.5 s after the collect.
+    /// </summary>
+    public int PlayLevel()
+    {
+        var level = CurrentLevel;
+        var score = Score;
+        var bottle = Tagged<BoxCollider>(BottleClickScript.BottleTag);
+        var ring = Tagged<BoxCollider>("Pos");
+        var plate = Tagged<BoxCollider>("Pink");
+        var spoon = level.GetComponentsInChildren<BottleClickScript>(true).Single(b => b.Object.Name == "Spoon").GetComponent<BoxCollider>()!;
+        var spoonRing = Tagged<BoxCollider>("SpoonShape");
+        var spots = level.GetComponentsInChildren<SphereCollider>(true).Where(c => c.Object.Tag == "Shape" && c.Object.ActiveSelf).ToList();
+        Assert.Equal(score.gameOverScore, spots.Count);
+
+        var start = ButtonCalling(nameof(NextBtnScript.StartButton));
+        StepUntil(() => start.IsActiveAndEnabled, "the start button");
+        Click(start);
+        Assert.False(plate.Enabled);
+        Tap(bottle, "the bottle");
+        Tap(ring, "the bottle's ring");
+        for (var pour = 0; pour < score.gameOverScore; pour++)
+        {
+            Tap(plate, "the plate");
+            StepUntil(() => score.dropClickScore == pour + 1, "pour " + (pour + 1));
+        }
+        StepUntil(() => !plate.Object.ActiveInHierarchy, "the spoon phase");
+        Tap(spoon, "the spoon");
+        Tap(spoonRing, "the spoon's ring");
+        foreach (var spot in spots)
+        {
+            var before = score.spoonClickScore;
+            Tap(spot, "a cream spot");
+            StepUntil(() => score.spoonClickScore == before + 1, "a spoon press");
+        }
+        var collect = ButtonCalling(nameof(NextBtnScript.Coins));
+        StepUntil(() => collect.IsActiveAndEnabled && score.randomScoreGenerate > 0, "the result");
+        var reward = score.randomScoreGenerate;
+        Click(collect);
+        return reward;
     }
 
     /// <summary>Presses and releases the pointer over the middle of a button.</summary>

@@ -50,6 +50,8 @@ public sealed class GameSession : IDisposable
             AudioBackend = overrides?.AudioBackend,
             HapticBackend = overrides?.HapticBackend,
         });
+        // The meshes build on spare threads while the scene's document is read and its objects made.
+        runtime.Meshes.Prebuild();
         var session = new GameSession(runtime, options.Scene ?? FirstScene, options.SafeInsets);
         // Set before the scene loads: screens fit themselves to the safe area when they are created.
         options.SafeInsets?.ApplyTo(runtime.Screen);

@@ -180,6 +180,29 @@ public sealed class MeshLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Prebuilt_meshes_load_as_built_and_a_broken_one_is_reported_when_it_is_loaded()
+    {
+        Define("crate", """{ "shape": "box", "width": 2 }""");
+        Define("props/ball", """{ "shape": "sphere" }""");
+        Define("bad", """{ "shape": "teapot" }""");
+
+        _library.Prebuild();
+
+        Assert.Empty(_sink.Entries);
+        var crate = _library.Load("crate");
+        Assert.Equal(2f, crate!.Bounds.Size.X);
+        Assert.Same(crate, _library.Load("crate"));
+        Assert.Equal(MeshBuilder.Sphere().VertexCount, _library.Load("props/ball")!.VertexCount);
+        Assert.Empty(_sink.Entries);
+        Assert.Null(_library.Load("bad"));
+        Assert.Contains("meshes/bad.json", Assert.Single(_sink.At(LogLevel.Error)));
+
+        // A failure is not kept: the fixed definition loads at the next call, built afresh.
+        Define("bad", """{ "shape": "box" }""");
+        Assert.NotNull(_library.Load("bad"));
+    }
+
+    [Fact]
     public void The_definitions_shipped_in_content_all_load_cleanly()
     {
         var content = ContentLocator.Find();

@@ -19,6 +19,7 @@ public sealed class MeshLibrary
     private readonly string _folder;
     private readonly Log _log;
     private readonly Dictionary<string, Mesh> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Built>> _prebuilding = new(StringComparer.Ordinal);
 
     public MeshLibrary(string contentFolder, Log log)
     {
@@ -46,28 +47,50 @@ public sealed class MeshLibrary
 
         // Failures are not kept, so a definition fixed while the game runs loads at the next call.
         var file = Path.Combine(_folder, name.Replace('/', Path.DirectorySeparatorChar) + ".json");
-        var mesh = Read(name, file);
+        var mesh = _prebuilding.Remove(name, out var prebuilt) ? Report(name, file, prebuilt.GetAwaiter().GetResult()) : Read(name, file);
         if (mesh is not null)
             _loaded[name] = mesh;
         return mesh;
     }
 
-    private Mesh? Read(string name, string file)
+    /// <summary>
+    /// Starts building every definition in the meshes folder side by side on the thread pool, so that the
+    /// first loads of a scene find their meshes built. Each is still taken, and a broken one still reported,
+    /// only when it is first loaded; one no load asks for costs only the spare threads' time.
+    /// </summary>
+    public void Prebuild()
     {
-        if (!RegularFile.Exists(file))
+        if (!Directory.Exists(_folder))
+            return;
+        foreach (var file in Directory.EnumerateFiles(_folder, "*.json", SearchOption.AllDirectories))
         {
-            _log.Error($"Mesh '{name}' has no definition: '{file}' does not exist.");
-            return null;
+            var name = Path.ChangeExtension(Path.GetRelativePath(_folder, file), null).Replace(Path.DirectorySeparatorChar, '/');
+            if (!_loaded.ContainsKey(name) && !_prebuilding.ContainsKey(name) && ResourcePath.Problem(name) is null && RegularFile.Exists(file))
+                _prebuilding[name] = Task.Run(() => Build(name, file));
         }
+    }
+
+    private Mesh? Read(string name, string file) => Report(name, file, RegularFile.Exists(file) ? Build(name, file) : default);
+
+    private Mesh? Report(string name, string file, Built built)
+    {
+        if (built.Problem is { } problem)
+            _log.Error($"Mesh '{name}' ('{file}') could not be built: {problem.Message}.");
+        else if (built.Mesh is null)
+            _log.Error($"Mesh '{name}' has no definition: '{file}' does not exist.");
+        return built.Mesh;
+    }
+
+    private static Built Build(string name, string file)
+    {
         try
         {
-            return ReadDefinition(file, name);
+            return new Built(ReadDefinition(file, name), null);
         }
         catch (ContentException ex)
         {
-            _log.Error($"Mesh '{name}' ('{file}') could not be built: {ex.Message}.");
+            return new Built(null, ex);
         }
-        return null;
     }
 
     /// <summary>Builds the mesh a definition file describes; a bad one throws <see cref="ContentException"/> naming "meshes/&lt;name&gt;.json".</summary>
@@ -76,4 +99,7 @@ public sealed class MeshLibrary
         using var document = ContentJson.Read(fullPath, $"meshes/{name}.json");
         return MeshDefinitionReader.Read(document, name);
     }
+
+    // What building a definition gave: its mesh, or the problem that stopped it; neither when there was no file.
+    private readonly record struct Built(Mesh? Mesh, ContentException? Problem);
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Dollop.Engine;
 
 namespace Dollop.Desktop;
 
@@ -19,8 +20,11 @@ internal static class FirstFrameWarmup
     // helpers), so the calls are followed a few steps down.
     private const int CallDepth = 4;
 
-    public static void Start()
+    public static void Start(string contentFolder, string sceneName)
     {
+        // The first reads of JSON content (the preference file, then the scene) would each wait for the
+        // reader's own first-use costs; a read of the scene beside them takes those on first.
+        new Thread(() => ContentWarmup.ReadScene(contentFolder, sceneName)) { IsBackground = true, Name = "warm-up" }.Start();
         var frontEnd = typeof(FirstFrameWarmup).Assembly;
         // The spare thread starts the other itself: starting a thread waits for it to run, and the
         // main thread has the window to open.

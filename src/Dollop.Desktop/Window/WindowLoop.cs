@@ -45,7 +45,7 @@ public sealed class WindowLoop
         ArgumentNullException.ThrowIfNull(options);
         NativeMessages.Install();
         var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop));
-        FirstFrameWarmup.Start();
+        FirstFrameWarmup.Start(contentFolder, options.Scene ?? GameSession.FirstScene);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(DefaultWidth, DefaultHeight, Title);

@@ -1,0 +1,52 @@
+using System.Text.Json;
+
+namespace Dollop.Engine;
+
+/// <summary>
+/// Reads a scene document the way a load reads it and throws it away, on whatever thread calls it: a start
+/// that does this on a spare thread finds the JSON reader's code ready and the file in memory when the load
+/// reads it for real. Whatever is wrong with the file is left for the load to report.
+/// </summary>
+public static class ContentWarmup
+{
+    public static void ReadScene(string contentFolder, string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        ArgumentNullException.ThrowIfNull(sceneName);
+        if (ResourcePath.Problem(sceneName) is not null)
+            return;
+        try
+        {
+            using var document = ContentJson.Read(Path.Combine(contentFolder, "scenes", sceneName + ".json"), sceneName);
+            Walk(document.RootElement);
+        }
+        catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The load finds the same fault and says so.
+        }
+    }
+
+    private static void Walk(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in value.EnumerateObject())
+                {
+                    _ = property.NameEquals("type"u8);
+                    Walk(property.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray())
+                    Walk(item);
+                break;
+            case JsonValueKind.String:
+                _ = value.GetString();
+                break;
+            case JsonValueKind.Number:
+                _ = value.TryGetSingle(out _) && value.TryGetInt32(out _);
+                break;
+        }
+    }
+}

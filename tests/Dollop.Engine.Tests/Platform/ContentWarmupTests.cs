@@ -1,0 +1,35 @@
+namespace Dollop.Engine.Tests;
+
+public sealed class ContentWarmupTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    // It runs on a spare thread at start, where anything thrown would end the process before the load could report it.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{ "objects": [ { "id": "a" }, ] } // fine""")]
+    [InlineData("""{ "objects": [ { "id": "a", "id": "b" } ] }""")]
+    [InlineData("""{ "objects": [ """)]
+    [InlineData("folder")]
+    public void A_scene_of_any_state_is_read_without_a_throw(string? contents)
+    {
+        if (contents == "folder")
+            Directory.CreateDirectory(_content.File("scenes/level.json"));
+        else if (contents is not null)
+            _content.Write("scenes/level.json", contents);
+
+        ContentWarmup.ReadScene(_content.Path, "level");
+        ContentWarmup.ReadScene(_content.Path, "../../nowhere");
+    }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_is_read_without_a_throw()
+    {
+        Directory.CreateDirectory(_content.File("scenes"));
+        File.WriteAllBytes(_content.File("scenes/level.json"), [0x7B, 0xFF, 0xFE, 0x7D]);
+
+        ContentWarmup.ReadScene(_content.Path, "level");
+    }
+}

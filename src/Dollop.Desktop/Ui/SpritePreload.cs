@@ -12,34 +12,48 @@ internal static unsafe class SpritePreload
 {
     private static readonly ConcurrentDictionary<string, Task<Raylib_cs.Image?>> s_pending = new(StringComparer.Ordinal);
 
+    // Done once the pictures to prepare are known; a taker waits for it, so a sprite asked for early waits
+    // for its turn rather than being read twice.
+    private static Task s_listed = Task.CompletedTask;
+
     /// <summary>Starts preparing every picture in <paramref name="spritesFolder"/> on a spare thread.</summary>
     public static void Start(string spritesFolder)
+    {
+        // Even listing the pictures costs the caller the compiling of this code: the spare thread does it all.
+        var listed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        s_listed = listed.Task;
+        new Thread(() =>
+        {
+            var work = List(spritesFolder);
+            listed.SetResult();
+            foreach (var (path, done) in work)
+                done.SetResult(Prepare(path));
+        }) { IsBackground = true, Name = "sprites", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static (string Path, TaskCompletionSource<Raylib_cs.Image?> Done)[] List(string spritesFolder)
     {
         string[] files;
         try
         {
             files = Directory.GetFiles(spritesFolder, "*.png");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return; // the library reports each sprite it cannot find
+            return []; // the library reports each sprite it cannot find
         }
         Array.Sort(files, StringComparer.Ordinal);
-        // Registered before the thread runs, so a sprite asked for early waits for its turn rather than being read twice.
         var work = files.Select(path => (Path: Path.GetFullPath(path), Done: new TaskCompletionSource<Raylib_cs.Image?>(TaskCreationOptions.RunContinuationsAsynchronously))).ToArray();
         foreach (var (path, done) in work)
             s_pending[path] = done.Task;
-        new Thread(() =>
-        {
-            foreach (var (path, done) in work)
-                done.SetResult(Prepare(path));
-        }) { IsBackground = true, Name = "sprites", Priority = ThreadPriority.BelowNormal }.Start();
+        return work;
     }
 
     /// <summary>The picture prepared for this file, bled and with its mipmaps, waiting for it if need be; false when none was started.</summary>
     public static bool TryTake(string path, out Raylib_cs.Image image)
     {
         image = default;
+        s_listed.GetAwaiter().GetResult();
         if (!s_pending.TryRemove(Path.GetFullPath(path), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
             return false;
         image = prepared;
@@ -49,6 +63,7 @@ internal static unsafe class SpritePreload
     /// <summary>Frees what was prepared and never taken.</summary>
     public static void Discard()
     {
+        s_listed.GetAwaiter().GetResult();
         foreach (var key in s_pending.Keys)
         {
             if (s_pending.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } image)

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text;
 using Dollop.Engine;
 
 namespace Dollop.Desktop;
@@ -22,9 +24,14 @@ internal static class FirstFrameWarmup
 
     public static void Start(string contentFolder, string sceneName)
     {
-        // The first reads of JSON content (the preference file, then the scene) would each wait for the
-        // reader's own first-use costs; a read of the scene beside them takes those on first.
-        new Thread(() => ContentWarmup.ReadScene(contentFolder, sceneName)) { IsBackground = true, Name = "warm-up" }.Start();
+        // The start's first log line and first reads of JSON content (the preference file, then the scene)
+        // would each wait for first-use costs; a line written to nowhere and a read of the scene beside them
+        // take those on first.
+        new Thread(() =>
+        {
+            WriteLogLineToNowhere();
+            ContentWarmup.ReadScene(contentFolder, sceneName);
+        }) { IsBackground = true, Name = "warm-up" }.Start();
         var frontEnd = typeof(FirstFrameWarmup).Assembly;
         // The spare thread starts the other itself: starting a thread waits for it to run, and the
         // main thread has the window to open.
@@ -41,6 +48,13 @@ internal static class FirstFrameWarmup
             }
             CompileAll(frontEnd);
         });
+    }
+
+    private static void WriteLogLineToNowhere()
+    {
+        using var writer = new StreamWriter(Stream.Null, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        var version = typeof(FirstFrameWarmup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        writer.WriteLine($"{DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)} {version} {Path.GetFullPath(".")}");
     }
 
     // The session's start runs through the engine, the game and the publisher layer; their code is

@@ -6,17 +6,18 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Font atlases for the labels of the first frame, rasterised off the main thread while the window
-/// opens; the font library takes them instead of rasterising them itself, so the main thread is left
-/// only the upload to the GPU. The atlases are built as raylib builds them when it loads a font.
+/// opens, each on a thread of its own; the font library takes them instead of rasterising them itself,
+/// so the main thread is left only the upload to the GPU, and the 3D part of the first frame is drawn
+/// while they are made. The atlases are built as raylib builds them when it loads a font.
 /// </summary>
 internal static unsafe class FontPreload
 {
     // Raylib's spacing around each glyph in an atlas it builds from a TrueType file.
     private const int GlyphPadding = 4;
 
-    private static readonly ConcurrentDictionary<(string Path, int Size), Prepared> s_ready = new();
+    private static readonly ConcurrentDictionary<(string Path, int Size), Task<Prepared?>> s_ready = new();
 
-    /// <summary>Rasterises the atlases the runtime's UI labels need now; call after the first frame is stepped.</summary>
+    /// <summary>Starts rasterising the atlases the runtime's UI labels need now; call after the first frame is stepped.</summary>
     public static void ForLabels(Runtime runtime, string contentFolder)
     {
         var fonts = Path.Combine(contentFolder, "fonts");
@@ -27,15 +28,31 @@ internal static unsafe class FontPreload
                 && FontLibrary.FileOf(fonts, string.IsNullOrEmpty(label.Font) ? FontLibrary.DefaultFont : label.Font) is { } path)
                 wanted.Add((path, FontAtlasSizes.For(label.FontSize * item.PixelsPerUnit)));
         }
-        foreach (var (path, size) in wanted)
-            Prepare(path, size);
+        foreach (var key in wanted)
+        {
+            if (s_ready.ContainsKey(key))
+                continue;
+            var done = new TaskCompletionSource<Prepared?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            s_ready[key] = done.Task;
+            new Thread(() =>
+            {
+                try
+                {
+                    done.SetResult(Prepare(key.Item1, key.Item2));
+                }
+                catch (Exception)
+                {
+                    done.SetResult(null); // the library loads the font itself, and reports what is wrong with it
+                }
+            }) { IsBackground = true, Name = "font" }.Start();
+        }
     }
 
-    /// <summary>The font rasterised ahead for this file and size, its atlas now on the GPU; false when there is none.</summary>
+    /// <summary>The font rasterised ahead for this file and size, waited for and its atlas now on the GPU; false when there is none.</summary>
     public static bool TryTake(string path, int size, out Font font)
     {
         font = default;
-        if (!s_ready.TryRemove((path, size), out var prepared))
+        if (!s_ready.TryRemove((path, size), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
             return false;
         font = prepared.Font;
         font.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
@@ -48,7 +65,7 @@ internal static unsafe class FontPreload
     {
         foreach (var key in s_ready.Keys)
         {
-            if (s_ready.TryRemove(key, out var prepared))
+            if (s_ready.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } prepared)
             {
                 Raylib.UnloadFontData(prepared.Font.Glyphs, prepared.Font.GlyphCount);
                 Raylib.MemFree(prepared.Font.Recs);
@@ -57,10 +74,10 @@ internal static unsafe class FontPreload
         }
     }
 
-    private static void Prepare(string path, int size)
+    private static Prepared? Prepare(string path, int size)
     {
-        if (s_ready.ContainsKey((path, size)) || !FontLibrary.HasWholeTables(path))
-            return;
+        if (!FontLibrary.HasWholeTables(path))
+            return null;
         byte[] data;
         try
         {
@@ -68,7 +85,7 @@ internal static unsafe class FontPreload
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return; // the library reports the font when it loads it itself
+            return null; // the library reports the font when it loads it itself
         }
         var codepoints = FontLibrary.Codepoints;
         GlyphInfo* glyphs;
@@ -79,7 +96,7 @@ internal static unsafe class FontPreload
                 glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
         }
         if (glyphs is null)
-            return; // the library reports the font when it loads it itself
+            return null; // the library reports the font when it loads it itself
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         // Like raylib, keep each glyph's image as its part of the atlas.
@@ -89,7 +106,7 @@ internal static unsafe class FontPreload
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
-        s_ready[(path, size)] = new Prepared(font, atlas);
+        return new Prepared(font, atlas);
     }
 
     private readonly record struct Prepared(Font Font, Raylib_cs.Image Atlas);

@@ -32,10 +32,12 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Starts the session and steps its first frame at the window's first size; signals go to <paramref name="stop"/>.</summary>
     public static WindowSession Start(LaunchOptions options, string contentFolder, StopRequest stop)
     {
+        // Opening the sound device takes as long as the rest of this preparation: it opens beside it.
+        var opening = Task.Factory.StartNew(RaylibAudioBackend.Open, TaskCreationOptions.LongRunning);
         SpritePreload.Start(Path.Combine(contentFolder, "sprites"));
         var signals = StopSignals.Listen(stop);
         var sounds = SoundPrerender.Start(contentFolder);
-        var audio = RaylibAudioBackend.Open();
+        var audio = opening.GetAwaiter().GetResult();
         var shake = ScreenShakeHaptics.OnRealTime();
         GameSession session;
         try

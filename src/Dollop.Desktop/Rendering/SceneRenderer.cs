@@ -30,10 +30,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly DrawList _list = new();
     private readonly GroundShadows _shadows = new();
+    private readonly OpaqueBatch _batch = new();
     private LitShader? _lit;
     private SoftQuadShader? _soft;
     private QuadBatch? _quads;
     private long _frame;
+    private int _drawCalls;
     private bool _warnedAboutScreen;
     private bool _disposed;
 
@@ -68,11 +70,16 @@ public sealed class SceneRenderer : IDisposable
 
         var shadows = 0;
         var particles = 0;
+        _drawCalls = 0;
         if (_list.Camera is { } camera)
             (shadows, particles) = DrawWorld(camera, lit, soft, quads);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
-        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count);
+        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count)
+        {
+            DrawCalls = _drawCalls,
+            BatchFills = _batch.Fills,
+        };
     }
 
     /// <summary>Frees every GPU mesh and shader; with the window already closed they went with it.</summary>
@@ -84,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
         if (_lit is null || !Raylib.IsWindowReady())
             return;
         _meshes.Dispose();
+        _batch.Dispose();
         _quads?.Dispose();
         _soft?.Dispose();
         _lit.Dispose();
@@ -102,15 +110,14 @@ public sealed class SceneRenderer : IDisposable
         // Opaque meshes need no blending, and skipping it spares every covered pixel a read.
         Rlgl.DisableColorBlend();
         lit.Begin(viewProjection, camera.Transform.Position, Lighting);
-        DrawOpaque(lit);
+        DrawOpaque(lit, viewProjection);
         Rlgl.EnableColorBlend();
 
         DrawQuads(soft, quads, 0, shadows, ShadowEdge, viewProjection);
         if (_list.SeeThrough.Length > 0)
         {
             lit.Bind();
-            foreach (ref var draw in _list.SeeThrough)
-                lit.Draw(ref draw);
+            DrawAlone(lit, _list.SeeThrough, viewProjection);
         }
         DrawQuads(soft, quads, shadows, particles, ParticleEdge, viewProjection);
 
@@ -120,10 +127,24 @@ public sealed class SceneRenderer : IDisposable
         return (shadows, particles);
     }
 
-    private void DrawOpaque(LitShader lit)
+    /// <summary>Plain meshes in a few batched calls, nearest first within each; blend-shaped ones after them, one call each.</summary>
+    private void DrawOpaque(LitShader lit, in Matrix4x4 viewProjection)
     {
-        foreach (ref var draw in _list.Opaque)
+        _batch.Draw(_list.Opaque, _list.BatchedCount, lit, viewProjection);
+        _drawCalls += _batch.DrawCalls;
+        DrawAlone(lit, _list.Opaque, viewProjection);
+    }
+
+    /// <summary>The draws without a batch slot that are in view, one call each.</summary>
+    private void DrawAlone(LitShader lit, Span<MeshDraw> draws, in Matrix4x4 viewProjection)
+    {
+        foreach (ref var draw in draws)
+        {
+            if (draw.Slot >= 0 || ClipSpace.IsOutside(draw.Box, viewProjection))
+                continue;
             lit.Draw(ref draw);
+            _drawCalls++;
+        }
     }
 
     /// <summary>
@@ -131,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
     /// they are seen from both sides. Their discs fade out before the quad's edge, so they are drawn
     /// without multisampling: one coverage test a pixel instead of one a sample.
     /// </summary>
-    private static void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
+    private void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
     {
         if (count == 0)
             return;
@@ -140,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
         NativeGl.SetMultisampling(false);
         soft.Begin(viewProjection, edge);
         quads.Draw(first, count);
+        _drawCalls++;
         NativeGl.SetMultisampling(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

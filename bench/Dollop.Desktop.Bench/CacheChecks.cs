@@ -5,8 +5,7 @@ namespace Dollop.Desktop.Bench;
 /// <summary>
 /// Watches <see cref="SceneRenderer.LastFrame"/> while the check scene changes: a blend weight
 /// sends data once, a hidden or inactive renderer keeps its GPU mesh, a destroyed one frees it;
-/// the batch of plain meshes is filled again only when what it holds changes, and a mesh out of
-/// view costs no draw.
+/// a mesh out of view costs no draw call.
 /// </summary>
 internal static class CacheChecks
 {
@@ -22,7 +21,7 @@ internal static class CacheChecks
         Frame(scene, renderer, viewport);
         log.Expect($"cache: the same weight again updates none ({renderer.LastFrame.Uploads})", renderer.LastFrame.Uploads == 0);
 
-        BatchChecks(log, scene, renderer, viewport);
+        CullChecks(log, scene, renderer, viewport);
 
         var red = scene.Renderers[0];
         red.Visible = false;
@@ -38,34 +37,20 @@ internal static class CacheChecks
         log.Expect($"cache: a destroyed renderer's GPU mesh is freed ({renderer.LastFrame.GpuMeshes} of {held})", renderer.LastFrame.GpuMeshes == held - 1);
     }
 
-    private static void BatchChecks(CheckLog log, CheckScene scene, SceneRenderer renderer, GameViewport viewport)
+    private static void CullChecks(CheckLog log, CheckScene scene, SceneRenderer renderer, GameViewport viewport)
     {
-        var red = scene.Renderers[0];
-        var fills = renderer.LastFrame.BatchFills;
+        // Behind the camera every plain mesh is out of view (the square inside the near plane always is).
         var calls = renderer.LastFrame.DrawCalls;
-        red.Transform.LocalPosition += new System.Numerics.Vector3(0f, 0.1f, 0f);
-        red.Color = Color.FromHex("#FF2020");
-        Frame(scene, renderer, viewport);
-        log.Expect($"batch: moving and tinting a mesh refills nothing ({renderer.LastFrame.BatchFills - fills} fills)", renderer.LastFrame.BatchFills == fills);
-
-        // Behind the camera every plain mesh is out of view: the batch's call goes, the heart's stays.
         var behind = new System.Numerics.Vector3(0f, 0f, -50f);
         foreach (var plain in scene.Renderers)
             plain.Transform.LocalPosition += behind;
         Frame(scene, renderer, viewport);
-        log.Expect($"batch: meshes out of view refill nothing and cost no call ({renderer.LastFrame.DrawCalls} calls, {calls} in view)",
-            renderer.LastFrame.BatchFills == fills && renderer.LastFrame.DrawCalls == calls - 1);
+        log.Expect($"cull: meshes out of view cost no draw call, the heart alone is drawn ({renderer.LastFrame.DrawCalls} calls, {calls} in view)",
+            renderer.LastFrame.DrawCalls == 1);
         foreach (var plain in scene.Renderers)
             plain.Transform.LocalPosition -= behind;
-        red.Transform.LocalPosition -= new System.Numerics.Vector3(0f, 0.1f, 0f);
-        red.Color = Color.Red;
-
-        red.Visible = false;
         Frame(scene, renderer, viewport);
-        red.Visible = true;
-        Frame(scene, renderer, viewport);
-        Frame(scene, renderer, viewport);
-        log.Expect($"batch: hiding a mesh and showing it again refills twice ({renderer.LastFrame.BatchFills - fills})", renderer.LastFrame.BatchFills == fills + 2);
+        log.Expect($"cull: back in view, they are drawn again ({renderer.LastFrame.DrawCalls} calls)", renderer.LastFrame.DrawCalls == calls);
     }
 
     private static void Frame(CheckScene scene, SceneRenderer renderer, GameViewport viewport)

@@ -16,7 +16,6 @@ internal sealed class DrawList
     private float[] _sortKeys = new float[64];
     private int _opaqueCount;
     private int _seeThroughCount;
-    private int _batchedCount;
 
     /// <summary>The camera to draw through: the engine's main camera (<see cref="Camera.FindMain(ComponentLists)"/>).</summary>
     public Camera? Camera { get; private set; }
@@ -27,9 +26,6 @@ internal sealed class DrawList
     /// <summary>Meshes whose tint is not fully opaque, farthest first once <see cref="SortByDepth"/> ran.</summary>
     public Span<MeshDraw> SeeThrough => _seeThrough.AsSpan(0, _seeThroughCount);
 
-    /// <summary>How many opaque draws have a slot in the batch: plain meshes; their slots run from 0 in gather order.</summary>
-    public int BatchedCount => _batchedCount;
-
     public IReadOnlyList<ParticleEffect> Effects => _effects;
 
     /// <summary>
@@ -38,7 +34,7 @@ internal sealed class DrawList
     /// </summary>
     public void Gather(ComponentLists components, MeshCache cache)
     {
-        _opaqueCount = _seeThroughCount = _batchedCount = 0;
+        _opaqueCount = _seeThroughCount = 0;
         var renderers = components.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -94,10 +90,8 @@ internal sealed class DrawList
         if (float.IsNaN(inverse.M11))
             return;
 
-        var opaque = tint.A >= 1f;
-        ref var draw = ref opaque ? ref Next(ref _opaque, ref _opaqueCount) : ref Next(ref _seeThrough, ref _seeThroughCount);
+        ref var draw = ref tint.A < 1f ? ref Next(ref _seeThrough, ref _seeThroughCount) : ref Next(ref _opaque, ref _opaqueCount);
         draw.Mesh = mesh;
-        draw.Slot = opaque && !mesh.IsDynamic ? _batchedCount++ : -1;
         draw.Uniforms.World = transform.LocalToWorld;
         draw.Uniforms.Normal0 = new Vector4(inverse.M11, inverse.M21, inverse.M31, 0f);
         draw.Uniforms.Normal1 = new Vector4(inverse.M12, inverse.M22, inverse.M32, 0f);

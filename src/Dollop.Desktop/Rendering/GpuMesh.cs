@@ -18,7 +18,6 @@ internal sealed class GpuMesh : IDisposable
     private GpuMesh(Engine.Mesh source, bool dynamic)
     {
         Source = source;
-        IsDynamic = dynamic;
         _mesh = RaylibMeshes.Upload(source, dynamic);
         _meshVersion = source.Version;
         Bounds = source.Bounds;
@@ -26,12 +25,6 @@ internal sealed class GpuMesh : IDisposable
     }
 
     public Engine.Mesh Source { get; }
-
-    /// <summary>Bends every frame its weights change (blend shapes), so it is drawn on its own rather than batched.</summary>
-    public bool IsDynamic { get; }
-
-    /// <summary>Counts the times its vertices were sent again, so a copy of them knows when it is stale.</summary>
-    public int Revision { get; private set; }
 
     public uint VertexArray => _mesh.VaoId;
 
@@ -61,7 +54,6 @@ internal sealed class GpuMesh : IDisposable
         RaylibMeshes.UpdateVertices(_mesh, Source);
         _meshVersion = Source.Version;
         Bounds = Source.Bounds;
-        Revision++;
         return true;
     }
 

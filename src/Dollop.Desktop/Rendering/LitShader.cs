@@ -14,31 +14,16 @@ namespace Dollop.Desktop;
 /// the facets. Matrices arrive as their four System.Numerics rows; <c>mat4(row0, row1, row2, row3)</c>
 /// then builds the transpose, which is the column-vector form GLSL multiplies with, so nothing is
 /// transposed on the CPU. Attribute names are raylib's, bound to the locations its meshes use.
-/// Object data is an array of slots, eight vec4s each; a batched vertex names its slot
-/// (<see cref="BatchChunk"/>), a mesh drawn on its own has no slot attribute and reads slot 0.
 /// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
-    /// <summary>The most objects one draw call takes; fewer where the GPU has less room for uniforms.</summary>
-    public const int MaxSlotsPerDraw = 64;
-
-    /// <summary>
-    /// Where the slot attribute goes: the last that every OpenGL 3.3 has, far from the ones raylib's
-    /// meshes turn on, so a mesh of theirs never feeds it.
-    /// </summary>
-    public const uint SlotLocation = 15;
-
-    // What the shader's other uniforms take, with room to spare.
-    private const int OtherUniformVectors = 16;
-
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        layout(location = 15) in float vertexSlot;
         uniform vec4 viewProjection[4];
-        uniform vec4 objectData[8 * SLOTS]; // per slot: world matrix rows, normal matrix rows, tint
+        uniform vec4 objectData[8]; // world matrix rows, normal matrix rows, tint
         uniform vec3 eyePosition;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -46,11 +31,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 color;
         void main()
         {
-            int at = int(vertexSlot) * 8;
-            vec4 world = mat4(objectData[at], objectData[at + 1], objectData[at + 2], objectData[at + 3]) * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(mat3(objectData[at + 4].xyz, objectData[at + 5].xyz, objectData[at + 6].xyz) * vertexNormal);
+            vec4 world = mat4(objectData[0], objectData[1], objectData[2], objectData[3]) * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(mat3(objectData[4].xyz, objectData[5].xyz, objectData[6].xyz) * vertexNormal);
             vec3 toEye = normalize(eyePosition - world.xyz);
-            vec4 base = vertexColor * objectData[at + 7];
+            vec4 base = vertexColor * objectData[7];
             float facing = dot(normal, toLight);
             vec3 ambient = ambientColor * (0.775 + 0.225 * normal.y);
             float highlight = max(dot(normal, normalize(toLight + toEye)), 0.0);
@@ -85,10 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        SlotsPerDraw = Math.Clamp((NativeGl.MaxVertexUniformVectors() - OtherUniformVectors) / ObjectUniforms.Vec4Count, 1, MaxSlotsPerDraw);
-        var source = VertexSource.Replace("SLOTS", SlotsPerDraw.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        _shader = ShaderPrograms.Load(source, FragmentSource, "lit mesh");
-
+        _shader = ShaderPrograms.Load(VertexSource, FragmentSource, "lit mesh");
         _viewProjection = ShaderPrograms.Location(_shader, "viewProjection");
         _objectData = ShaderPrograms.Location(_shader, "objectData");
         _eyePosition = ShaderPrograms.Location(_shader, "eyePosition");
@@ -97,17 +78,10 @@ internal sealed unsafe class LitShader : IDisposable
         _ambientColor = ShaderPrograms.Location(_shader, "ambientColor");
     }
 
-    /// <summary>Objects a batched draw takes at most.</summary>
-    public int SlotsPerDraw { get; }
-
     /// <summary>Binds the shader and sets what every object of the frame shares.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 eye, SceneLighting lighting)
     {
         Rlgl.EnableShader(_shader.Id);
-
-        // Meshes drawn on their own have no slot attribute: they read this value, slot 0.
-        var zero = 0f;
-        Rlgl.SetVertexAttributeDefault((int)SlotLocation, &zero, (int)ShaderAttributeDataType.Float, 1);
         ShaderPrograms.SetRows(_viewProjection, viewProjection);
         ShaderPrograms.SetVec3(_eyePosition, eye);
         ShaderPrograms.SetVec3(_toLight, -lighting.LightDirection);
@@ -125,15 +99,6 @@ internal sealed unsafe class LitShader : IDisposable
             Rlgl.SetUniform(_objectData, data, (int)ShaderUniformDataType.Vec4, ObjectUniforms.Vec4Count);
         Rlgl.EnableVertexArray(draw.Mesh.VertexArray);
         Rlgl.DrawVertexArrayElements(0, draw.Mesh.IndexCount, null);
-    }
-
-    /// <summary>Draws a batch's vertex array: the object data of all its slots in one call, then its first <paramref name="indices"/> indices.</summary>
-    public void DrawChunk(uint vertexArray, ReadOnlySpan<ObjectUniforms> slots, int indices)
-    {
-        fixed (ObjectUniforms* data = slots)
-            Rlgl.SetUniform(_objectData, data, (int)ShaderUniformDataType.Vec4, ObjectUniforms.Vec4Count * slots.Length);
-        Rlgl.EnableVertexArray(vertexArray);
-        Rlgl.DrawVertexArrayElements(0, indices, null);
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

@@ -9,7 +9,4 @@ internal struct MeshDraw
     public GpuMesh Mesh;
     public ObjectUniforms Uniforms;
     public WorldBox Box;
-
-    /// <summary>Its place among the frame's batched draws (<see cref="OpaqueBatch"/>), or -1 when drawn on its own.</summary>
-    public int Slot;
 }

@@ -10,20 +10,8 @@ internal static unsafe class NativeGl
 {
     private const int GlMultisample = 0x809D;
 
-    private const int GlMaxVertexUniformVectors = 0x8DFB;
-
-    private static readonly delegate* unmanaged<int, void> GlEnable = (delegate* unmanaged<int, void>)Find("glEnable");
-    private static readonly delegate* unmanaged<int, void> GlDisable = (delegate* unmanaged<int, void>)Find("glDisable");
-    private static readonly delegate* unmanaged<int, int*, void> GlGetIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
-
-    /// <summary>How many vec4 uniforms a vertex shader may have; OpenGL 3.3's least (256) when it cannot be asked.</summary>
-    public static int MaxVertexUniformVectors()
-    {
-        var value = 0;
-        if (GlGetIntegerv != null)
-            GlGetIntegerv(GlMaxVertexUniformVectors, &value);
-        return value > 0 ? value : 256;
-    }
+    private static readonly delegate* unmanaged<int, void> GlEnable = Find("glEnable");
+    private static readonly delegate* unmanaged<int, void> GlDisable = Find("glDisable");
 
     /// <summary>
     /// Turns the window's multisampling off or back on. Off, a triangle covers all of a pixel's
@@ -41,13 +29,13 @@ internal static unsafe class NativeGl
             GlDisable(GlMultisample);
     }
 
-    private static nint Find(string name)
+    private static delegate* unmanaged<int, void> Find(string name)
     {
         var library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
         return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address)
-            ? address
-            : 0;
+            ? (delegate* unmanaged<int, void>)address
+            : null;
     }
 }

@@ -53,7 +53,7 @@ public static class RaylibMeshes
     public static RaylibColor ToBytes(Dollop.Engine.Color color) =>
         new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
 
-    internal static void FillColors(Dollop.Engine.Mesh source, Span<RaylibColor> target)
+    private static void FillColors(Dollop.Engine.Mesh source, Span<RaylibColor> target)
     {
         if (!source.HasColors)
         {

@@ -8,9 +8,6 @@ namespace Dollop.Desktop;
 /// <param name="GpuMeshes">Meshes held on the GPU after the frame.</param>
 public readonly record struct SceneRenderStats(int Meshes, int Shadows, int Particles, int Uploads, int GpuMeshes)
 {
-    /// <summary>Draw calls the 3D world took: batches, meshes drawn on their own, blobs and particles.</summary>
+    /// <summary>Draw calls the 3D world took: the meshes in view, the blobs and the particles.</summary>
     public int DrawCalls { get; init; }
-
-    /// <summary>Times, since the renderer was made, the batch of plain meshes was filled anew.</summary>
-    public int BatchFills { get; init; }
 }

@@ -30,7 +30,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly DrawList _list = new();
     private readonly GroundShadows _shadows = new();
-    private readonly OpaqueBatch _batch = new();
     private LitShader? _lit;
     private SoftQuadShader? _soft;
     private QuadBatch? _quads;
@@ -78,7 +77,6 @@ public sealed class SceneRenderer : IDisposable
         LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count)
         {
             DrawCalls = _drawCalls,
-            BatchFills = _batch.Fills,
         };
     }
 
@@ -91,7 +89,6 @@ public sealed class SceneRenderer : IDisposable
         if (_lit is null || !Raylib.IsWindowReady())
             return;
         _meshes.Dispose();
-        _batch.Dispose();
         _quads?.Dispose();
         _soft?.Dispose();
         _lit.Dispose();
@@ -110,14 +107,14 @@ public sealed class SceneRenderer : IDisposable
         // Opaque meshes need no blending, and skipping it spares every covered pixel a read.
         Rlgl.DisableColorBlend();
         lit.Begin(viewProjection, camera.Transform.Position, Lighting);
-        DrawOpaque(lit, viewProjection);
+        DrawMeshes(lit, _list.Opaque, viewProjection);
         Rlgl.EnableColorBlend();
 
         DrawQuads(soft, quads, 0, shadows, ShadowEdge, viewProjection);
         if (_list.SeeThrough.Length > 0)
         {
             lit.Bind();
-            DrawAlone(lit, _list.SeeThrough, viewProjection);
+            DrawMeshes(lit, _list.SeeThrough, viewProjection);
         }
         DrawQuads(soft, quads, shadows, particles, ParticleEdge, viewProjection);
 
@@ -127,20 +124,15 @@ public sealed class SceneRenderer : IDisposable
         return (shadows, particles);
     }
 
-    /// <summary>Plain meshes in a few batched calls, nearest first within each; blend-shaped ones after them, one call each.</summary>
-    private void DrawOpaque(LitShader lit, in Matrix4x4 viewProjection)
-    {
-        _batch.Draw(_list.Opaque, _list.BatchedCount, lit, viewProjection);
-        _drawCalls += _batch.DrawCalls;
-        DrawAlone(lit, _list.Opaque, viewProjection);
-    }
-
-    /// <summary>The draws without a batch slot that are in view, one call each.</summary>
-    private void DrawAlone(LitShader lit, Span<MeshDraw> draws, in Matrix4x4 viewProjection)
+    /// <summary>
+    /// The meshes in view, one call each. A mesh out of view would cost the rasteriser its vertices
+    /// and triangles for nothing; its blob is still drawn, as it may reach into the view.
+    /// </summary>
+    private void DrawMeshes(LitShader lit, Span<MeshDraw> draws, in Matrix4x4 viewProjection)
     {
         foreach (ref var draw in draws)
         {
-            if (draw.Slot >= 0 || ClipSpace.IsOutside(draw.Box, viewProjection))
+            if (ClipSpace.IsOutside(draw.Box, viewProjection))
                 continue;
             lit.Draw(ref draw);
             _drawCalls++;

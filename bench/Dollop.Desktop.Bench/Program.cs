@@ -6,11 +6,12 @@ namespace Dollop.Desktop.Bench;
 /// game viewport again, <c>--no-shadows</c> drops the blobs, to see what each costs); <c>--ui</c>
 /// does the same for UI screens of 24, 72 and 200 buttons (<c>--buttons N</c> for one count);
 /// <c>--screenshot FILE [--bare]</c> writes a picture of the demo scene, with <c>--ui</c> of a
-/// screen of buttons; <c>--self-check</c> proves the matrix and winding conventions and the UI's look.
+/// screen of buttons; <c>--self-check</c> proves the matrix and winding conventions and the UI's look;
+/// <c>--autoplay-speed [--scene NAME] [--runs N]</c> times the bot playing every level headless (no window).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check";
+    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N]";
 
     public static int Main(string[] args)
     {
@@ -19,6 +20,9 @@ public static class Program
         var bare = false;
         var selfCheck = false;
         var ui = false;
+        var autoplaySpeed = false;
+        var scene = "game";
+        var runs = 3;
         int[] buttons = [24, 72, 200];
         Action<SceneLighting> configure = _ => { };
         for (var i = 0; i < args.Length; i++)
@@ -48,6 +52,16 @@ public static class Program
                 case "--no-shadows":
                     configure += lighting => lighting.ShadowStrength = 0f;
                     break;
+                case "--autoplay-speed":
+                    autoplaySpeed = true;
+                    break;
+                case "--scene" when i + 1 < args.Length:
+                    scene = args[++i];
+                    break;
+                case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var r) && r > 0:
+                    runs = r;
+                    i++;
+                    break;
                 case "--self-check":
                     selfCheck = true;
                     break;
@@ -59,6 +73,8 @@ public static class Program
         }
         if (selfCheck)
             return SelfCheck.Run();
+        if (autoplaySpeed)
+            return AutoplaySpeed.Run(scene, runs);
         if (screenshot is not null)
             return ui ? UiScreenshot.Run(screenshot, buttons[^1], bare) : Screenshot.Run(screenshot, bare);
         return ui ? UiFrameBench.Run(frames, buttons) : FrameBench.Run(frames, configure);

@@ -3,6 +3,7 @@
 # every run timed from process start to its first frame on screen, then the medians and their ratio.
 # usage: bench/Dollop.Desktop.Startup/first-frame.sh [RUNS] [--published]
 #   --published  times self-contained ReadyToRun builds for linux-x64 (what players run), not dotnet build
+#   SCENE=NAME   in the environment starts the game with content/scenes/NAME.json (SCENE=game: the first scene)
 # Needs a display; on a server: xvfb-run -a -s "-screen 0 1280x1024x24" bench/Dollop.Desktop.Startup/first-frame.sh
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -25,7 +26,7 @@ first_frame() { grep -o 'first frame on screen: [0-9]*' | grep -o '[0-9]*$'; }
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 for i in $(seq 1 "$runs"); do
   "${bare[@]}" | first_frame >> "$out/bare"
-  "${game[@]}" --frames 1 --stats --data-dir "$out/data" 2>/dev/null | first_frame >> "$out/game"
+  "${game[@]}" --frames 1 --stats --data-dir "$out/data" ${SCENE:+--scene "$SCENE"} 2>/dev/null | first_frame >> "$out/game"
 done
 echo "bare ms: $(tr '\n' ' ' < "$out/bare")"
 echo "game ms: $(tr '\n' ' ' < "$out/game")"

@@ -12,18 +12,20 @@ namespace Dollop.Desktop;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    /// <summary>The scene the game starts with until the game's own content names another.</summary>
-    public const string FirstScene = "demo";
+    /// <summary>The scene the game starts with; <c>--scene demo</c> shows the front end's demo instead.</summary>
+    public const string FirstScene = "game";
 
     /// <summary>How the last line of a run starts.</summary>
     public const string StoppedLine = "Dollop stopped after";
 
+    private readonly SafeInsets? _safeInsets;
     private bool _stopLogged;
 
-    private GameSession(Runtime runtime, string sceneName)
+    private GameSession(Runtime runtime, string sceneName, SafeInsets? safeInsets)
     {
         Runtime = runtime;
         SceneName = sceneName;
+        _safeInsets = safeInsets;
     }
 
     public Runtime Runtime { get; }
@@ -48,7 +50,9 @@ public sealed class GameSession : IDisposable
             AudioBackend = overrides?.AudioBackend,
             HapticBackend = overrides?.HapticBackend,
         });
-        var session = new GameSession(runtime, options.Scene ?? FirstScene);
+        var session = new GameSession(runtime, options.Scene ?? FirstScene, options.SafeInsets);
+        // Set before the scene loads: screens fit themselves to the safe area when they are created.
+        options.SafeInsets?.ApplyTo(runtime.Screen);
         try
         {
             if (options.Reset)
@@ -79,6 +83,13 @@ public sealed class GameSession : IDisposable
         AudioBackend = audio,
         HapticBackend = haptics,
     };
+
+    /// <summary>Gives the game's screen the size the front end draws at, keeping the safe insets asked for.</summary>
+    public void ResizeScreen(int width, int height)
+    {
+        Runtime.Screen.Resize(width, height);
+        _safeInsets?.ApplyTo(Runtime.Screen);
+    }
 
     /// <summary>
     /// True once the game has quit by itself or a stop was asked for from outside; the loops ask

@@ -1,3 +1,4 @@
+using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 
 namespace Dollop.Desktop;
@@ -5,7 +6,8 @@ namespace Dollop.Desktop;
 /// <summary>
 /// The game's executable: reads and checks the command line, starts a session and runs it in a
 /// window or headless. Exit codes: 0 for a run that ended normally (a signal included), 1 when the
-/// game could not start or run, or the screenshot could not be written, 2 for bad arguments.
+/// game could not start or run, the screenshot could not be written or the bot could not finish,
+/// 2 for bad arguments.
 /// </summary>
 public static class Program
 {
@@ -36,7 +38,8 @@ public static class Program
         int exitCode;
         try
         {
-            exitCode = options.Headless ? RunHeadless(options, content, stop, stats) : WindowLoop.Run(options, content, stop, stats);
+            exitCode = options.Autoplay ? AutoplayRun.Run(options, content, stop, stats)
+                : options.Headless ? RunHeadless(options, content, stop, stats) : WindowLoop.Run(options, content, stop, stats);
         }
         catch (GameStartException)
         {

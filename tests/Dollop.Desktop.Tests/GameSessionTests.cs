@@ -12,6 +12,7 @@ public class GameSessionTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder, "content", "scenes"));
         File.WriteAllText(Path.Combine(_folder, "content", "scenes", "empty.json"), """{ "objects": [] }""");
+        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "fitted.json"), """{ "objects": [ { "name": "panel", "components": [ { "type": "RectTransform" }, { "type": "SafeArea" } ] } ] }""");
         File.WriteAllText(Path.Combine(_folder, "content", "scenes", "broken.json"), """{ "objects": [ { "name": "x", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
     }
 
@@ -87,6 +88,28 @@ public class GameSessionTests : IDisposable
         Assert.Single(_logs.Messages, m => m == "SIGTERM received: quitting.");
     }
 
-    private GameSession Start(string scene) =>
-        GameSession.Start(new LaunchOptions { DataFolder = Data, Scene = scene }, new RuntimeOptions { ContentFolder = Path.Combine(_folder, "content"), LogSinks = [_logs] });
+    [Fact]
+    public void Safe_insets_narrow_the_safe_area_before_the_scene_fits_to_it_and_at_every_later_size()
+    {
+        using var session = Start("fitted", new SafeInsets(Top: 96, Bottom: 48));
+
+        var panel = session.Runtime.Scene.Find("panel")!.GetComponent<RectTransform>()!;
+        Assert.Equal(new System.Numerics.Vector2(0f, 48f / 960f), panel.AnchorMin);
+        Assert.Equal(new System.Numerics.Vector2(1f, 864f / 960f), panel.AnchorMax);
+
+        session.ResizeScreen(1080, 2400);
+        Assert.Equal(new Rect(0, 48, 1080, 2256), session.Runtime.Screen.SafeArea);
+    }
+
+    [Fact]
+    public void Without_safe_insets_the_whole_window_is_safe()
+    {
+        using var session = Start("fitted");
+        session.ResizeScreen(1080, 2400);
+
+        Assert.Equal(new Rect(0, 0, 1080, 2400), session.Runtime.Screen.SafeArea);
+    }
+
+    private GameSession Start(string scene, SafeInsets? insets = null) =>
+        GameSession.Start(new LaunchOptions { DataFolder = Data, Scene = scene, SafeInsets = insets }, new RuntimeOptions { ContentFolder = Path.Combine(_folder, "content"), LogSinks = [_logs] });
 }

@@ -18,7 +18,7 @@ internal sealed class GameWorld : IDisposable
             DataFolder = dataFolder,
             LogSinks = [Logs],
             RethrowComponentExceptions = true,
-            ComponentAssemblies = [typeof(GameWorld).Assembly, typeof(Level.NextBtnScript).Assembly],
+            ComponentAssemblies = [typeof(GameWorld).Assembly, typeof(Dollop.Game.Level.NextBtnScript).Assembly],
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content"),
         });
     }

@@ -7,7 +7,7 @@ internal sealed class SdkWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public SdkWorld()
+    public SdkWorld(string? contentFolder = null, string? dataFolder = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -15,7 +15,8 @@ internal sealed class SdkWorld : IDisposable
             LogSinks = [Logs],
             RethrowComponentExceptions = true,
             ComponentAssemblies = [typeof(SdkWorld).Assembly],
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content"),
+            ContentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "no-content"),
+            DataFolder = dataFolder,
         });
     }
 

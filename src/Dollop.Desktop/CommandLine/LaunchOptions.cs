@@ -26,5 +26,20 @@ public sealed record LaunchOptions
     /// <summary>The scene document to start with, instead of the game's first scene.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Pixels at the top and bottom kept out of the safe area; null leaves the whole window safe.</summary>
+    public SafeInsets? SafeInsets { get; init; }
+
+    /// <summary>The bot plays in place of the player.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>How many levels the bot plays; null plays as many as the scene has.</summary>
+    public int? AutoplayLevels { get; init; }
+
+    /// <summary>Write a PNG of every level mid-pour into this folder while the bot plays.</summary>
+    public string? ScreenshotLevelsFolder { get; init; }
+
+    /// <summary>Write a PNG of each level's start screen, pour, spoon phase and reward into this folder while the bot plays.</summary>
+    public string? ScreenshotStepsFolder { get; init; }
+
     public bool Help { get; init; }
 }

@@ -1,9 +1,9 @@
 namespace Dollop.Desktop;
 
 /// <summary>
-/// Checks the options against the folders they name, before anything starts: a data folder or a
-/// screenshot that could never be written, and a scene that is not in the content folder, are bad
-/// arguments like any other.
+/// Checks the options against the folders they name, before anything starts: a data folder, a
+/// screenshot or a folder of level pictures that could never be written, and a scene that is not
+/// in the content folder, are bad arguments like any other.
 /// </summary>
 public static class LaunchOptionsChecks
 {
@@ -12,11 +12,10 @@ public static class LaunchOptionsChecks
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(contentFolder);
-        if (options.DataFolder is { } data && FileInTheWay(data) is { } file)
+        foreach (var (option, folder) in new[] { ("--data-dir", options.DataFolder), ("--screenshot-levels", options.ScreenshotLevelsFolder), ("--screenshot-steps", options.ScreenshotStepsFolder) })
         {
-            return file == Path.GetFullPath(data)
-                ? $"--data-dir '{data}' is a file, not a folder"
-                : $"--data-dir '{data}' cannot be made: '{file}' is a file";
+            if (folder is not null && FolderProblem(option, folder) is { } problem)
+                return problem;
         }
         if (options.ScreenshotPath is { } shot)
         {
@@ -41,6 +40,15 @@ public static class LaunchOptionsChecks
         var file = SceneFile(contentFolder, scene);
         var inside = file.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         return inside && File.Exists(file) ? null : $"--scene: there is no scene '{scene}' in {folder}";
+    }
+
+    private static string? FolderProblem(string option, string folder)
+    {
+        if (FileInTheWay(folder) is not { } file)
+            return null;
+        return file == Path.GetFullPath(folder)
+            ? $"{option} '{folder}' is a file, not a folder"
+            : $"{option} '{folder}' cannot be made: '{file}' is a file";
     }
 
     // A folder that does not exist yet is fine (it is made), but not one that is, or would sit under, a file.

@@ -20,6 +20,13 @@ public static class LaunchOptionsParser
           --reset             empty the stored progress before starting
           --scene NAME        start with content/scenes/NAME.json
           --stats             print update and draw times at exit
+          --safe-insets T,B   keep T pixels at the top and B at the bottom out of the safe area (a phone's notch)
+          --autoplay [N]      a bot plays N levels (all by default) from the stored level, prints one line and exits:
+                              0 when it finished them, 1 naming the level and step it was stuck on
+          --screenshot-levels DIR
+                              the bot plays and writes level-NN-pour.png, each level mid-pour, into DIR (needs a window)
+          --screenshot-steps DIR
+                              the bot plays and writes each level's start, pour, spoon and reward PNGs into DIR (needs a window)
           --help              show this help
         Escape or closing the window quits; so do SIGINT, SIGTERM and SIGHUP.
         """;
@@ -49,6 +56,10 @@ public static class LaunchOptionsParser
                     "--reset" => options with { Reset = true },
                     "--scene" => options with { Scene = SceneName(arg, Value()) },
                     "--stats" => options with { Stats = true },
+                    "--safe-insets" => options with { SafeInsets = Insets(arg, Value()) },
+                    "--autoplay" => options with { Autoplay = true, AutoplayLevels = OptionalLevelCount(arg, args, ref i) },
+                    "--screenshot-levels" => options with { ScreenshotLevelsFolder = NotEmpty(arg, Value(), "a folder name") },
+                    "--screenshot-steps" => options with { ScreenshotStepsFolder = NotEmpty(arg, Value(), "a folder name") },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -58,12 +69,21 @@ public static class LaunchOptionsParser
                 return (null, error.Message);
             }
         }
-        if (options.Headless && options.ScreenshotPath is not null)
-            return (null, "--screenshot needs a window; leave out --headless (under a display server, or xvfb-run)");
+        if (options.Headless && PictureOption(options) is { } pictures)
+            return (null, $"{pictures} needs a window; leave out --headless (under a display server, or xvfb-run)");
         if (options.Frames == 0 && options.ScreenshotPath is not null)
             return (null, "--screenshot needs at least one frame; --frames 0 draws none");
+        // Pictures of the levels are taken while the bot plays them.
+        if (options.ScreenshotLevelsFolder is not null || options.ScreenshotStepsFolder is not null)
+            options = options with { Autoplay = true };
         return (options, null);
     }
+
+    private static string? PictureOption(LaunchOptions options) =>
+        options.ScreenshotPath is not null ? "--screenshot"
+        : options.ScreenshotLevelsFolder is not null ? "--screenshot-levels"
+        : options.ScreenshotStepsFolder is not null ? "--screenshot-steps"
+        : null;
 
     private static string NotEmpty(string option, string text, string what) =>
         text.Trim().Length > 0 ? text : throw new FormatException($"{option} needs {what}");
@@ -85,10 +105,31 @@ public static class LaunchOptionsParser
             : throw new FormatException($"{option} takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not '{text}'");
     }
 
+    // The count is optional: a next argument that is an option, or none, plays every level.
+    private static int? OptionalLevelCount(string option, IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            return null;
+        var text = args[++i];
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? n
+            : throw new FormatException($"{option} takes a number of levels of 1 or more, not '{text}'");
+    }
+
     private static int WholeNumber(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{option} needs a whole number of 0 or more, not '{text}'");
+
+    private static SafeInsets Insets(string option, string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var top)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var bottom)
+            ? new SafeInsets(top, bottom)
+            : throw new FormatException($"{option} needs two whole numbers of 0 or more as TOP,BOTTOM, not '{text}'");
+    }
 
     private static int Integer(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

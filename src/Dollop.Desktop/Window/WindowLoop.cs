@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Dollop.Desktop.Autoplay;
+using Dollop.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -21,11 +23,13 @@ public sealed class WindowLoop
 
     private readonly WindowSession _started;
     private readonly PointerFeed _pointer;
+    private readonly IWindowPlayer? _player;
 
-    private WindowLoop(WindowSession started)
+    private WindowLoop(WindowSession started, IWindowPlayer? player)
     {
         _started = started;
         _pointer = new PointerFeed(started.Runtime);
+        _player = player;
     }
 
     /// <summary>
@@ -33,9 +37,10 @@ public sealed class WindowLoop
     /// then runs the session until it quits, the window is closed, <paramref name="stop"/> is asked or
     /// the frames asked for have run; then writes the screenshot asked for. Gives the exit code:
     /// 0, or 1 when the window cannot open, the game fails, or the screenshot cannot be written.
-    /// A game that cannot start throws <see cref="GameStartException"/>.
+    /// A game that cannot start throws <see cref="GameStartException"/>. With <paramref name="player"/>,
+    /// what it makes for the session plays in place of the window's pointer.
     /// </summary>
-    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats)
+    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats, Func<Runtime, IWindowPlayer>? player = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         NativeMessages.Install();
@@ -51,7 +56,7 @@ public sealed class WindowLoop
             using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
             using var entered = started.Runtime.Enter();
-            return new WindowLoop(started).RunOpenWindow(options, contentFolder, stop, stats) ? 0 : 1;
+            return new WindowLoop(started, player?.Invoke(started.Runtime)).RunOpenWindow(options, contentFolder, stop, stats) ? 0 : 1;
         }
         finally
         {
@@ -115,7 +120,7 @@ public sealed class WindowLoop
         var frameRate = 0;
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
-            if (WindowShouldClose() || _started.Session.ShouldStop(stop))
+            if (WindowShouldClose() || _started.Session.ShouldStop(stop) || _player?.IsDone == true)
                 break;
             // The game asks for its rate; until it does, a phone's usual 60 keeps the machine cool.
             // The first frame is not held back: it goes on screen as soon as it is drawn.
@@ -124,12 +129,16 @@ public sealed class WindowLoop
                 SetTargetFPS(frameRate = wanted);
 
             var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
-            runtime.Screen.Resize(viewport.Width, viewport.Height);
+            _started.Session.ResizeScreen(viewport.Width, viewport.Height);
             clock.Restart();
             if (frame > 0) // the first frame was stepped while the window opened
             {
-                _pointer.Feed(viewport, painter.Overlays);
+                if (_player is null)
+                    _pointer.Feed(viewport, painter.Overlays);
+                else
+                    _player.BeforeStep();
                 runtime.Step(Math.Clamp(GetFrameTime(), 0f, LongestStep));
+                _player?.AfterStep();
                 _started.Audio?.Update();
             }
             var updateMs = clock.Elapsed.TotalMilliseconds;
@@ -138,6 +147,7 @@ public sealed class WindowLoop
             BeginDrawing();
             painter.Paint(Shaken(viewport));
             var drawMs = clock.Elapsed.TotalMilliseconds;
+            _player?.AfterDraw();
             EndDrawing();
             stats?.MarkFirstFrame();
             stats?.Add(updateMs, drawMs);
@@ -148,7 +158,7 @@ public sealed class WindowLoop
     private bool WriteScreenshot(FramePainter painter, string path)
     {
         var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
-        _started.Runtime.Screen.Resize(viewport.Width, viewport.Height);
+        _started.Session.ResizeScreen(viewport.Width, viewport.Height);
         BeginDrawing();
         painter.Paint(Shaken(viewport));
         var written = Screenshot.Write(path, _started.Runtime.Log);

@@ -51,7 +51,7 @@ internal sealed class WindowSession : IDisposable
         sounds.AddTo(session.Runtime.Audio.Sounds);
         if (audio is null)
             session.Runtime.Log.Warning(RaylibAudioBackend.NoDeviceWarning);
-        session.Runtime.Screen.Resize(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight);
+        session.ResizeScreen(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight);
         // The window has drawn no frame yet, so the first frame takes no time, as it would in the window.
         if (!session.RunGuarded(() => session.Runtime.Step(0f)))
         {

@@ -54,6 +54,10 @@ public sealed class AnimationPlayer : Component
         return true;
     }
 
+    /// <summary>Plays <see cref="DefaultClip"/>, or the first clip when none is named, as <see cref="Play(string)"/> does.</summary>
+    /// <returns>Whether there was such a clip to play.</returns>
+    public bool Play() => DefaultClipName() is { } name && Play(name);
+
     /// <summary>Stops every clip, leaving the pose as it is.</summary>
     public void Stop() => StopWhere(static _ => true);
 
@@ -68,12 +72,11 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void Start()
     {
-        if (!PlayAutomatically || IsPlaying())
-            return;
-        var name = DefaultClip.Length > 0 ? DefaultClip : Clips.FirstOrDefault()?.Name;
-        if (name is not null)
-            Play(name);
+        if (PlayAutomatically && !IsPlaying())
+            Play();
     }
+
+    private string? DefaultClipName() => DefaultClip.Length > 0 ? DefaultClip : Clips.FirstOrDefault()?.Name;
 
     protected internal override void Update()
     {

@@ -16,8 +16,16 @@ public sealed class HapticManager : Component
     /// <summary>Asks the runtime's haptic backend for a short success pulse; a disabled manager does nothing.</summary>
     public void PulseSuccess()
     {
-        if (!Enabled)
-            return;
+        if (Enabled)
+            PulseSuccessIgnoringEnabled();
+    }
+
+    /// <summary>
+    /// The same pulse whatever the enabled flag says, for a caller whose own setting decides when to
+    /// vibrate: the game's vibration setting, not the manager's flag, gates its pulses.
+    /// </summary>
+    public void PulseSuccessIgnoringEnabled()
+    {
         Log.Debug("Haptic pulse (success)");
         Runtime.Haptics.PulseSuccess();
     }

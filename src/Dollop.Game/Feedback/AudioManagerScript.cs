@@ -48,6 +48,6 @@ public sealed class AudioManagerScript : Component
     public void Vibrate_Call()
     {
         if (Runtime.Preferences.GetFloat(SavedProgress.Vibration) == 1f && HapticManager.Instance is { } haptics)
-            haptics.PulseSuccess();
+            haptics.PulseSuccessIgnoringEnabled();
     }
 }

@@ -1,15 +1,20 @@
+using System.Globalization;
 using Dollop.Engine;
+using Dollop.Game.Level;
 
 namespace Dollop.Game.Score;
 
 /// <summary>
-/// Counts the player's pours and spoon presses in a level, draws the coin reward a finished level
+/// Counts the player's pours and spoon presses in a level and moves the level through its phases
+/// as they reach the scene's thresholds, stages the end of the level, draws the coin reward it
 /// pays, and holds the coin total (the wallet) with its stored copy.
 /// </summary>
 public sealed partial class LevelScoreScript : Component
 {
     private static readonly ClassWide<LevelScoreScript> Shared = new();
 
+    public Label? playerLevelText;
+    public Label? colorLevelText;
     public int spoonClickScore;
     public int gameOverScore;
     public int dropClickScore;
@@ -17,8 +22,35 @@ public sealed partial class LevelScoreScript : Component
     public int spoonScore;
     public int minScore = 100;
     public int maxScore = 250;
+    public Label? scoreText;
     public int randomScoreGenerate;
+    public Label? totalCounterText;
     public int totalScore = 500;
+    private readonly string totalScorePrefsKey = SavedProgress.TotalScore;
+
+    public SceneObject[] sceneObjectsArray = [];
+    public SceneObject[] dropColorBottleFalse = [];
+    public SceneObject[] sceneObjectsArrayF = [];
+    public SceneObject[] emojiSceneObjectTrue = [];
+    public SceneObject[] sceneObjectsParticleSystem = [];
+    public SceneObject[] scroll_View_Change_Button = [];
+    public bool myBool;
+    public SceneObject[] otherDeactive = [];
+    public SceneObject[] otherActive = [];
+    public Transform[] topTransforms = [];
+    public float topPosZ;
+    public float middlePosZ;
+    public float tweenDuration;
+    public Transform[] bottomTransforms = [];
+    public float middlePossY;
+    public float bottomPossY;
+    public Transform[] rangoliTransforms = [];
+    public float rangoliBottomPossZ;
+    public Transform[] tableTransforms = [];
+    public float tableMiddlePossZ;
+    public float tableBottomPossZ;
+    public Scrollbar? scrollbar;
+    public float durationssss;
 
     /// <summary>The copy that started last; never cleared.</summary>
     public static LevelScoreScript? Instance { get => Shared.Value; set => Shared.Value = value; }
@@ -27,11 +59,48 @@ public sealed partial class LevelScoreScript : Component
     [NotAuthored]
     public int TotalScore { get => totalScore; set => totalScore = value; }
 
-    protected override void Start() => Instance = this;
+    // On a first run the label shows the figure of a key nothing writes, while the wallet keeps
+    // its own starting value; a stored total replaces both.
+    protected override void Start()
+    {
+        Instance = this;
+        totalCounterText!.Text = Plain(Runtime.Preferences.GetInt(SavedProgress.StartingCoinLabel, 500));
+        if (Runtime.Preferences.HasKey(totalScorePrefsKey))
+        {
+            totalScore = Runtime.Preferences.GetInt(totalScorePrefsKey);
+            UpdateTotalCounterText();
+        }
+    }
 
-    /// <summary>Counts spoon presses.</summary>
-    public void AddScore(int score) => spoonClickScore += score;
+    /// <summary>Draws a reward in [<see cref="minScore"/>, <see cref="maxScore"/>) and shows it.</summary>
+    public void GenerateRandomScoreAndUpdateText()
+    {
+        randomScoreGenerate = Runtime.Random.Range(minScore, maxScore);
+        scoreText!.Text = Plain(randomScoreGenerate);
+    }
 
-    /// <summary>Counts pours.</summary>
-    public void DropScore(int score) => dropClickScore += score;
+    /// <summary>
+    /// Pays the reward into the wallet 1.5 s from now and stores the total. The reward is read when
+    /// the wait ends, so one drawn meanwhile is the one paid; one waiting at quit is lost.
+    /// </summary>
+    public IEnumerator<Wait> ScoreAddsssss()
+    {
+        yield return Wait.Seconds(1.5f);
+        totalScore += randomScoreGenerate;
+        UpdateTotalCounterText();
+        Runtime.Preferences.SetInt(totalScorePrefsKey, totalScore);
+        Runtime.Preferences.Save();
+    }
+
+    public void AddScoreee() => StartSequence(ScoreAddsssss());
+
+    private void UpdateTotalCounterText() => totalCounterText!.Text = Plain(totalScore);
+
+    private void RefreshCounterLabels()
+    {
+        playerLevelText!.Text = "Lv. " + Plain(spoonClickScore);
+        colorLevelText!.Text = Plain(dropClickScore);
+    }
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

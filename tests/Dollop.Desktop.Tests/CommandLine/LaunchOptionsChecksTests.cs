@@ -23,6 +23,7 @@ public class LaunchOptionsChecksTests : IDisposable
         {
             DataFolder = Path.Combine(_folder, "new", "data"),
             ScreenshotPath = Path.Combine(_folder, "shots", "new", "a.png"),
+            ScreenshotLevelsFolder = Path.Combine(_folder, "levels", "new"),
             Scene = "levels/one",
         };
 
@@ -31,11 +32,21 @@ public class LaunchOptionsChecksTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a-file", "--data-dir '{0}/a-file' is a file, not a folder")]
-    [InlineData("a-file/data", "--data-dir '{0}/a-file/data' cannot be made: '{0}/a-file' is a file")]
-    public void A_data_folder_that_is_or_would_sit_under_a_file_is_refused(string data, string expected)
+    [InlineData("--data-dir", "a-file", "--data-dir '{0}/a-file' is a file, not a folder")]
+    [InlineData("--data-dir", "a-file/data", "--data-dir '{0}/a-file/data' cannot be made: '{0}/a-file' is a file")]
+    [InlineData("--screenshot-levels", "a-file", "--screenshot-levels '{0}/a-file' is a file, not a folder")]
+    [InlineData("--screenshot-steps", "a-file/shots", "--screenshot-steps '{0}/a-file/shots' cannot be made: '{0}/a-file' is a file")]
+    public void A_folder_that_is_or_would_sit_under_a_file_is_refused(string option, string folder, string expected)
     {
-        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { DataFolder = Path.Combine(_folder, data) }, Content);
+        var path = Path.Combine(_folder, folder);
+        var options = option switch
+        {
+            "--data-dir" => new LaunchOptions { DataFolder = path },
+            "--screenshot-levels" => new LaunchOptions { ScreenshotLevelsFolder = path },
+            _ => new LaunchOptions { ScreenshotStepsFolder = path },
+        };
+
+        var problem = LaunchOptionsChecks.Problem(options, Content);
 
         Assert.Equal(expected.Replace("{0}", _folder, StringComparison.Ordinal), problem);
     }

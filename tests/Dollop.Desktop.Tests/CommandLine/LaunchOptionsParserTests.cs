@@ -6,7 +6,7 @@ public class LaunchOptionsParserTests
     public void Every_option_lands_in_its_field()
     {
         var (options, error) = LaunchOptionsParser.Parse(
-            ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "shot.png", "--seed", "-7", "--reset", "--stats", "--scene", "demo"]);
+            ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "shot.png", "--seed", "-7", "--reset", "--stats", "--scene", "demo", "--safe-insets", "96,48"]);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
@@ -18,6 +18,7 @@ public class LaunchOptionsParserTests
             Reset = true,
             Stats = true,
             Scene = "demo",
+            SafeInsets = new SafeInsets(96, 48),
         }, options);
     }
 
@@ -37,6 +38,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "--safe-insets", "96" }, "--safe-insets needs two whole numbers of 0 or more as TOP,BOTTOM, not '96'")]
+    [InlineData(new[] { "--safe-insets", "96,-1" }, "--safe-insets needs two whole numbers of 0 or more as TOP,BOTTOM, not '96,-1'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless (under a display server, or xvfb-run)")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder name")]
@@ -49,6 +52,12 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "/etc/passwd" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not '/etc/passwd'")]
     [InlineData(new[] { "--scene", "levels//one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels//one'")]
     [InlineData(new[] { "--scene", "demo.json" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'demo.json'")]
+    [InlineData(new[] { "--autoplay", "0" }, "--autoplay takes a number of levels of 1 or more, not '0'")]
+    [InlineData(new[] { "--autoplay", "all" }, "--autoplay takes a number of levels of 1 or more, not 'all'")]
+    [InlineData(new[] { "--screenshot-levels" }, "--screenshot-levels needs a value")]
+    [InlineData(new[] { "--screenshot-levels", " " }, "--screenshot-levels needs a folder name")]
+    [InlineData(new[] { "--headless", "--screenshot-levels", "shots" }, "--screenshot-levels needs a window; leave out --headless (under a display server, or xvfb-run)")]
+    [InlineData(new[] { "--screenshot-steps", "shots", "--headless" }, "--screenshot-steps needs a window; leave out --headless (under a display server, or xvfb-run)")]
     [InlineData(new[] { "--scene", "levels\\one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels\\one'")]
     public void Bad_arguments_give_one_line_saying_what_is_wrong(string[] args, string expected)
     {
@@ -63,6 +72,25 @@ public class LaunchOptionsParserTests
     public void Plain_scene_names_and_subfolders_are_taken(string scene)
     {
         Assert.Equal(scene, LaunchOptionsParser.Parse(["--scene", scene]).Options!.Scene);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null)]
+    [InlineData(new[] { "--autoplay", "--headless" }, null)]
+    [InlineData(new[] { "--headless", "--autoplay", "3" }, 3)]
+    public void Autoplay_takes_an_optional_count_of_levels(string[] args, int? levels)
+    {
+        var options = LaunchOptionsParser.Parse(args).Options!;
+        Assert.True(options.Autoplay);
+        Assert.Equal(levels, options.AutoplayLevels);
+    }
+
+    [Fact]
+    public void Pictures_of_the_levels_are_taken_by_the_bot_playing_them()
+    {
+        var options = LaunchOptionsParser.Parse(["--screenshot-levels", "shots", "--autoplay", "2"]).Options!;
+        Assert.Equal(new LaunchOptions { ScreenshotLevelsFolder = "shots", Autoplay = true, AutoplayLevels = 2 }, options);
+        Assert.True(LaunchOptionsParser.Parse(["--screenshot-steps", "steps"]).Options!.Autoplay);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class ProcessTests : IDisposable
         // The three run side by side; each has its own data folder.
         var runs = StopSignals
             .Select(signal => (Signal: signal, Data: Path.Combine(_folder, signal)))
-            .Select(run => (run.Signal, run.Data, Game: RunningGame.Start(["--headless", "--data-dir", run.Data])))
+            .Select(run => (run.Signal, run.Data, Game: RunningGame.Start(["--headless", "--scene", "demo", "--data-dir", run.Data])))
             .ToList();
         try
         {

@@ -49,7 +49,7 @@ public class WindowTests : IDisposable
             xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
             """;
 
-        var (exit, output) = GameProcess.RunInWindow($"--screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
+        var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
 
         Assert.True(exit == 0, output);
         // A press is routine: the log file has it, the console does not.
@@ -70,7 +70,7 @@ public class WindowTests : IDisposable
             kill -TERM $GAME_PID
             """;
 
-        var (exit, output) = GameProcess.RunInWindow($"--screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
+        var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
 
         Assert.True(exit == 0, output);
         Assert.Contains("SIGTERM received: quitting.", output);
@@ -133,7 +133,7 @@ public class WindowTests : IDisposable
     /// <summary>Where the box sits on screen at rest, worked out with the same camera maths the game uses.</summary>
     private (string X, string Y) DemoBoxOnScreen()
     {
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = Path.Combine(_folder, "probe") }, new RuntimeOptions { LogSinks = [] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = Path.Combine(_folder, "probe"), Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
         var box = session.Runtime.Scene.Find("Press Me")!;
         var point = Camera.FindMain(session.Runtime)!.WorldToScreenPoint(box.Transform.Position);
         return (((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));

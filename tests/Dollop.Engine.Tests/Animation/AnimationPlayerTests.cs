@@ -85,6 +85,21 @@ public class AnimationPlayerTests
         Assert.Equal(expected, _player.Clips.Select(c => c.Name).SingleOrDefault(_player.IsPlaying));
     }
 
+    [Theory]
+    [InlineData("b", "b")]
+    [InlineData("", "a")]
+    [InlineData("missing", null)]
+    public void Play_without_a_name_plays_the_default_clip_as_a_call_by_its_name_would(string defaultClip, string? expected)
+    {
+        _player.DefaultClip = defaultClip;
+        _player.Play("c");
+
+        Assert.Equal(expected is not null, _player.Play());
+
+        Assert.Equal(expected, _player.Clips.Where(c => c.Layer == 0).Select(c => c.Name).SingleOrDefault(_player.IsPlaying));
+        Assert.True(_player.IsPlaying("c")); // another layer is left alone
+    }
+
     [Fact]
     public void Playing_automatically_leaves_a_clip_played_before_the_start_alone()
     {

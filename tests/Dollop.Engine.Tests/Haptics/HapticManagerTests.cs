@@ -75,6 +75,18 @@ public sealed class HapticManagerTests
     }
 
     [Fact]
+    public void A_pulse_that_ignores_the_enabled_flag_reaches_the_backend_from_a_disabled_manager()
+    {
+        var manager = Manager();
+        manager.Enabled = false;
+
+        manager.PulseSuccessIgnoringEnabled();
+        manager.PulseSuccess();
+
+        Assert.Single(Backend.SuccessPulses);
+    }
+
+    [Fact]
     public void The_instance_keeps_pulsing_after_it_is_destroyed_since_the_game_keeps_using_it()
     {
         var manager = Manager();

@@ -26,6 +26,40 @@ public sealed class VibrateCallTests
     }
 
     [Fact]
+    public void A_switched_off_haptic_manager_still_pulses_while_vibration_is_on()
+    {
+        using var world = new GameWorld();
+        var haptics = world.Add<HapticManager>("haptics");
+        var board = SoundBoard(world);
+        world.Preferences.SetFloat(SavedProgress.Vibration, 1f);
+        world.Step();
+        haptics.Enabled = false;
+
+        board.Vibrate_Call();
+
+        Assert.Single(((NullHapticBackend)world.Runtime.Haptics).SuccessPulses);
+    }
+
+    [Fact]
+    public void Each_sound_operation_plays_its_own_source_once()
+    {
+        using var world = new GameWorld();
+        var board = SoundBoard(world);
+        world.Step();
+
+        board.ButtonClickSound();
+        board.CoinCollect();
+        board.Complate_Level();
+        board.Color_Drop_Sound();
+        board.Spoon_Press_Sound();
+        board.Select_Button_Sound();
+        board.Select_Button_Sound();
+
+        string[] clips = ["click", "coins", "complete", "drop", "spoon", "bottle"];
+        Assert.Equal([1, 1, 1, 1, 1, 2], clips.Select(world.PlayCount));
+    }
+
+    [Fact]
     public void Without_a_haptic_manager_the_pulse_is_skipped_quietly()
     {
         using var world = new GameWorld();

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Dollop.Engine;
+
+namespace Dollop.Desktop.Autoplay;
+
+/// <summary>
+/// Runs the game with the bot at the controls, headless or in the window, and prints its one line:
+/// the summary on standard output with exit code 0, or what it was stuck on on standard error with 1.
+/// </summary>
+public static class AutoplayRun
+{
+    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        AutoplayOutcome outcome;
+        if (options.Headless)
+        {
+            using var signals = StopSignals.Listen(stop);
+            using var session = GameSession.Start(options, GameSession.ForDesktop(contentFolder));
+            var bot = new AutoplayBot(session.Runtime, options.AutoplayLevels);
+            var ran = session.RunGuarded(() => Headless(session, bot, options.Frames, stats, stop));
+            session.LogStopped();
+            if (!ran)
+                return 1;
+            outcome = bot.Outcome ?? Interrupted(bot);
+        }
+        else
+        {
+            WindowAutoplay? player = null;
+            var exit = WindowLoop.Run(options, contentFolder, stop, stats, runtime => player = ForWindow(runtime, options));
+            if (player is null)
+                return exit == 0 ? 1 : exit;
+            outcome = player.Bot.Outcome ?? Interrupted(player.Bot);
+            if (exit != 0 || player.PictureFailed)
+            {
+                Console.Error.WriteLine(outcome.Line);
+                return 1;
+            }
+        }
+        if (!outcome.Succeeded)
+        {
+            Console.Error.WriteLine(outcome.Line);
+            return 1;
+        }
+        Console.WriteLine(outcome.Line);
+        return 0;
+    }
+
+    /// <summary>Fixed 1/60 s frames as fast as they go, until the bot is done, the frames asked for have run or a stop comes.</summary>
+    public static void Headless(GameSession session, AutoplayBot bot, int? frames, FrameStats? stats, StopRequest? stop)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(bot);
+        var clock = new Stopwatch();
+        for (var frame = 0; frames is null || frame < frames; frame++)
+        {
+            if (bot.Outcome is not null || session.ShouldStop(stop))
+                break;
+            clock.Restart();
+            bot.Act();
+            session.Runtime.Step(HeadlessLoop.Step);
+            bot.Observe();
+            stats?.Add(clock.Elapsed.TotalMilliseconds, 0);
+        }
+    }
+
+    private static WindowAutoplay ForWindow(Runtime runtime, LaunchOptions options)
+    {
+        var bot = new AutoplayBot(runtime, options.AutoplayLevels);
+        if (options.ScreenshotStepsFolder is { } steps)
+            return new WindowAutoplay(bot, steps, new HashSet<AutoplayMoment>(Enum.GetValues<AutoplayMoment>()));
+        return new WindowAutoplay(bot, options.ScreenshotLevelsFolder, new HashSet<AutoplayMoment> { AutoplayMoment.Pour });
+    }
+
+    // The run ended (the frames ran out, a stop came, the window closed) before the bot did.
+    private static AutoplayOutcome Interrupted(AutoplayBot bot)
+    {
+        var where = bot.Level < 0 ? "before a level came on screen" : $"on level {bot.Level + 1} (index {bot.Level}) waiting to press {bot.Step.Describe()}";
+        return new AutoplayOutcome(bot.LevelsCompleted, bot.Frames, bot.Coins, $"the run stopped after {bot.Frames} frames with {bot.LevelsCompleted} levels completed, {where}");
+    }
+}

@@ -1,0 +1,26 @@
+using Dollop.Engine;
+
+namespace Dollop.Game.Feedback;
+
+/// <summary>Keeps the button on its object disabled until more than two of the toggles reporting to it are on.</summary>
+public sealed class TogglesCheck : Component
+{
+    /// <summary>The count of toggles switched on above which the button works.</summary>
+    public const int TogglesNeededAbove = 2;
+
+    public Button? buttonComponent;
+    public int _nbToggleOn;
+
+    protected override void Start()
+    {
+        buttonComponent = GetComponent<Button>();
+        buttonComponent!.Interactable = false;
+    }
+
+    /// <summary>One toggle reports that it was switched on or off; bound to the toggles' value-changed events.</summary>
+    public void OnSwitch(bool on)
+    {
+        _nbToggleOn += on ? 1 : -1;
+        buttonComponent!.Interactable = _nbToggleOn > TogglesNeededAbove;
+    }
+}

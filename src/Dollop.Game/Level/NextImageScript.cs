@@ -1,0 +1,52 @@
+using Dollop.Engine;
+
+namespace Dollop.Game.Level;
+
+/// <summary>Shows one entry of a list at a time (pictures or pages), hiding its panel whenever the entry changes.</summary>
+public sealed class NextImageScript : Component
+{
+    public List<SceneObject>? levels;
+    public SceneObject? levelCompletePanel;
+    private int currentLevelIndex;
+
+    protected override void Start()
+    {
+        // Entry 0 keeps whatever state the scene gave it.
+        for (var i = 1; i < levels!.Count; i++)
+            levels[i].SetActive(false);
+        levelCompletePanel!.SetActive(false);
+    }
+
+    /// <summary>
+    /// The stepper's button: hides the panel and shows the next entry; a press past the last entry
+    /// says so and goes back to the first, as the level controllers do.
+    /// </summary>
+    public void OnButtonClick()
+    {
+        levelCompletePanel!.SetActive(false);
+        MoveToNextLevel();
+        if (currentLevelIndex >= levels!.Count)
+            Restart();
+    }
+
+    /// <summary>Shows the first entry only.</summary>
+    public void Restart()
+    {
+        currentLevelIndex = 0;
+        for (var i = 0; i < levels!.Count; i++)
+            levels[i].SetActive(i == 0);
+        levelCompletePanel!.SetActive(false);
+    }
+
+    private void MoveToNextLevel()
+    {
+        levels![currentLevelIndex].SetActive(false);
+        currentLevelIndex++;
+        if (currentLevelIndex < levels.Count)
+            levels[currentLevelIndex].SetActive(true);
+        else
+            Log.Info("All levels completed!");
+    }
+
+    private static bool CheckIfLevelComplete() => true;
+}

@@ -1,0 +1,155 @@
+using Dollop.Engine;
+
+namespace Dollop.Game.Level;
+
+/// <summary>
+/// A small twin of the level controller for a reward track: it steps through stages of four objects
+/// each on a coin collection, and wraps to stage 0 in place after the last one. It pays nothing,
+/// plays nothing and reports nothing.
+/// </summary>
+/// <remarks>
+/// It stores its stage under the level controller's own "CurrentLevel" key without saving; a scene
+/// that holds both shares that key between them.
+/// </remarks>
+public sealed class Reward_Manager : Component
+{
+    /// <summary>Seconds from a coin collection to the stage step.</summary>
+    public const float StepDelaySeconds = 2.5f;
+
+    /// <summary>Seconds between two coin images appearing.</summary>
+    public const float CoinImageSeconds = 0.1f;
+
+    private static readonly ClassWide<Reward_Manager> Shared = new();
+
+    public List<SceneObject>? levels;
+    public List<SceneObject>? imageObjects;
+    public List<SceneObject>? nextProgressBars;
+    public List<SceneObject>? nextScrollViews;
+    public List<Button?> buttonTrueAndFalse = new();
+    public List<AnimationPlayer?> animationFalse = new();
+    public SceneObject? levelCompletePanel;
+    private int currentLevelIndex;
+    public List<SceneObject>? money_img;
+    private int currentIndex;
+
+    /// <summary>The copy that started last; never cleared, and read by nothing else.</summary>
+    public static Reward_Manager? Instance { get => Shared.Value; set => Shared.Value = value; }
+
+    protected override void Start()
+    {
+        Instance = this;
+        DeactivateAllLevels();
+        levelCompletePanel!.SetActive(false);
+    }
+
+    /// <summary>Reveals the coin images, freezes the buttons and steps to the next stage 2.5 s later; bound to the collect button.</summary>
+    public void Coins()
+    {
+        ActivateElements();
+        StartSequence(OnButtonClick());
+        ButtonFalse();
+    }
+
+    public void ActivateElements()
+    {
+        currentIndex = 0;
+        Log.Info("Coinnnsnsssssssssss");
+        StartSequence(ActivateElementsSequence());
+    }
+
+    // One link of the reveal chain; the trailing waits do nothing but keep the link alive a while.
+    private IEnumerator<Wait> ActivateElementsSequence()
+    {
+        yield return Wait.Seconds(CoinImageSeconds);
+        if (currentIndex < money_img!.Count)
+        {
+            money_img[currentIndex].SetActive(true);
+            currentIndex++;
+            StartSequence(ActivateElementsSequence());
+            yield return Wait.Seconds(1.5f);
+            yield return Wait.Seconds(1f);
+        }
+        else
+        {
+            Log.Info("All elements activated!");
+        }
+    }
+
+    /// <summary>A new sequence that hides the stage-complete panel and steps the stage after 2.5 s.</summary>
+    public IEnumerator<Wait> OnButtonClick()
+    {
+        yield return Wait.Seconds(StepDelaySeconds);
+        levelCompletePanel!.SetActive(false);
+        MoveToNextLevel();
+    }
+
+    /// <summary>Steps to the next stage, or back to stage 0 after the last.</summary>
+    public void MoveToNextLevel()
+    {
+        SetStageActive(currentLevelIndex, false);
+        currentLevelIndex++;
+        Runtime.Preferences.SetInt(SavedProgress.CurrentLevel, currentLevelIndex);
+        if (currentLevelIndex < levels!.Count)
+        {
+            SetStageActive(currentLevelIndex, true);
+        }
+        else
+        {
+            Restart();
+            Log.Info("All levels completed!");
+        }
+    }
+
+    /// <summary>Shows stage 0 again; the store is left alone.</summary>
+    public void Restart()
+    {
+        currentLevelIndex = 0;
+        DeactivateAllLevels();
+        levelCompletePanel!.SetActive(false);
+    }
+
+    public void ButtonFalse() => SwitchButtons(false);
+
+    public void ButtonTrue() => SwitchButtons(true);
+
+    private void SwitchButtons(bool buttonsOn)
+    {
+        foreach (var button in buttonTrueAndFalse)
+        {
+            if (button is { IsDestroyed: false })
+                button.Enabled = buttonsOn;
+        }
+        foreach (var player in animationFalse)
+        {
+            if (player is { IsDestroyed: false })
+                player.Enabled = !buttonsOn;
+        }
+    }
+
+    private void DeactivateAllLevels()
+    {
+        foreach (var list in StageLists())
+        {
+            foreach (var obj in list)
+                obj.SetActive(false);
+        }
+        foreach (var list in StageLists())
+            list[0].SetActive(true);
+    }
+
+    private void SetStageActive(int stage, bool active)
+    {
+        foreach (var list in StageLists())
+            list[stage].SetActive(active);
+    }
+
+    private IEnumerable<List<SceneObject>> StageLists()
+    {
+        yield return levels!;
+        yield return imageObjects!;
+        yield return nextProgressBars!;
+        yield return nextScrollViews!;
+    }
+
+    private static bool CheckIfLevelComplete() => true;
+}

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using Dollop.Engine;
+using Dollop.Game.Feedback;
+using Dollop.Game.Level;
+using Dollop.Game.Score;
+
+namespace Dollop.Game.Shop;
+
+/// <summary>
+/// The shop screen: buying items with the coin total, reselecting items already bought, the
+/// short-of-coins pop-up, and opening and closing the shop and new-object screens.
+/// </summary>
+/// <remarks>
+/// Item i is the index shared by every per-item array and by the item's stored keys. The coin total
+/// lives in <see cref="LevelScoreScript.Instance"/>; the shop only spends from it.
+/// </remarks>
+public sealed class ShopPanelScript : Component
+{
+    /// <summary>How long a short-of-coins pop-up copy stays, in seconds.</summary>
+    public const float PopUpSeconds = 2f;
+
+    public SceneObject?[]? buttonTrue;
+    public SceneObject?[]? buttonFalse;
+    public int[]? newCoinValue;
+    public SceneObject? ShopScreen;
+    public SceneObject? newObject_Open;
+    public Label? totalCounterText;
+    public SceneObject?[]? Item_Img;
+    public SceneObject?[]? New_Object_Open;
+    public SceneObject?[]? selectedImage;
+    public int lastSelectedIndex;
+    public AnimationPlayer? not_Enough_Coin;
+    public SceneObject? not_Coin_template;
+    public SceneObject? CoinTemplate_Location;
+
+    private PreferenceStore Store => Runtime.Preferences;
+
+    protected override void Start()
+    {
+        if (totalCounterText is null)
+        {
+            Log.Error("TotalCounterText LabelWidget component is not assigned!");
+            return;
+        }
+        if (Store.HasKey(SavedProgress.TotalScore))
+            totalCounterText.Text = Decimal(Store.GetInt(SavedProgress.TotalScore));
+
+        for (var i = 0; i < buttonTrue!.Length; i++)
+        {
+            if (Store.GetInt(SavedProgress.ShopButton(i), -1) == 0)
+            {
+                ActiveBtn(i);
+                DeactiveBtn(i);
+            }
+        }
+        lastSelectedIndex = Store.GetInt(SavedProgress.LastSelectedIndex, 0);
+        ActivateItemElements(lastSelectedIndex);
+    }
+
+    /// <summary>Buys item <paramref name="buttonIndex"/>, or selects it again when it is already bought.</summary>
+    public void PurchaseCutCoins(int buttonIndex)
+    {
+        // A button bound with a wrong index would otherwise throw half-way through a purchase, after
+        // the coins were taken; refuse it before anything changes.
+        if (!CoversItem(buttonIndex))
+        {
+            Log.Error($"Shop item {Decimal(buttonIndex)} does not exist; the shop has {Decimal(ItemCount)} items.");
+            return;
+        }
+
+        var purchased = IsItemPurchased(buttonIndex);
+        if (!purchased)
+        {
+            var wallet = LevelScoreScript.Instance!;
+            var total = wallet.TotalScore;
+            var price = newCoinValue![buttonIndex];
+            if (total - price >= 0)
+            {
+                wallet.TotalScore = total - price;
+                totalCounterText!.Text = Decimal(total - price);
+                Store.SetInt(SavedProgress.TotalScore, wallet.TotalScore);
+                Store.Save();
+                ActiveBtn(buttonIndex);
+                DeactiveBtn(buttonIndex);
+                NewObjectOnenScreen();
+                ActivateItemElements(buttonIndex);
+                Store.SetInt(SavedProgress.LastPurchasedItemIndex, buttonIndex);
+                MarkItemAsPurchased(buttonIndex);
+                return;
+            }
+        }
+
+        if (purchased)
+        {
+            Log.Info("Item already purchased.");
+            NewObjectCloseScreen();
+            ActivateItemElements(buttonIndex);
+            Store.SetInt(SavedProgress.SelectedImageIndex, buttonIndex);
+            Store.Save();
+        }
+        else
+        {
+            NotCoinPopUp();
+            Log.Info("Not enough coins to purchase item.");
+        }
+    }
+
+    /// <summary>The too-few-coins feedback: the clip, and a pop-up copy that goes away after two seconds.</summary>
+    public void NotCoinPopUp()
+    {
+        not_Enough_Coin!.Play("Not_enough_coin");
+        var location = CoinTemplate_Location!;
+        var copy = Runtime.Scene.Instantiate(not_Coin_template!, location.Transform.Position, Quaternion.Identity);
+        copy.SetParent(location);
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        Destroy(copy, PopUpSeconds);
+    }
+
+    /// <summary>Shows item <paramref name="buttonIndex"/>'s unlocked object and stores its button state as 1.</summary>
+    public void ActiveBtn(int buttonIndex)
+    {
+        buttonTrue![buttonIndex]!.SetActive(true);
+        Store.SetInt(SavedProgress.ShopButton(buttonIndex), 1);
+        Store.Save();
+    }
+
+    /// <summary>Hides item <paramref name="buttonIndex"/>'s locked object and stores its button state as 0 (unlocked).</summary>
+    public void DeactiveBtn(int buttonIndex)
+    {
+        buttonFalse![buttonIndex]!.SetActive(false);
+        Store.SetInt(SavedProgress.ShopButton(buttonIndex), 0);
+        Store.Save();
+    }
+
+    public void OpenShopScreen() => ShowWithClick(ShopScreen, true);
+
+    public void BackShopScreen() => ShowWithClick(ShopScreen, false);
+
+    public void NewObjectOnenScreen() => ShowWithClick(newObject_Open, true);
+
+    public void NewObjectCloseScreen() => ShowWithClick(newObject_Open, false);
+
+    protected override void OnApplicationQuit()
+    {
+        Store.SetInt(SavedProgress.LastSelectedIndex, lastSelectedIndex);
+        Store.Save();
+    }
+
+    private void ActivateItemElements(int itemIndex)
+    {
+        ShowOnly(selectedImage!, itemIndex);
+        ShowOnly(Item_Img!, itemIndex);
+        ShowOnly(New_Object_Open!, itemIndex);
+        lastSelectedIndex = itemIndex;
+    }
+
+    private bool IsItemPurchased(int itemIndex) => Store.GetInt(SavedProgress.ItemPurchased(itemIndex), 0) == 1;
+
+    private void MarkItemAsPurchased(int itemIndex)
+    {
+        Store.SetInt(SavedProgress.ItemPurchased(itemIndex), 1);
+        Store.Save();
+    }
+
+    private static void ShowOnly(SceneObject?[] objects, int index)
+    {
+        foreach (var obj in objects)
+            obj!.SetActive(false);
+        objects[index]!.SetActive(true);
+    }
+
+    private static void ShowWithClick(SceneObject? screen, bool shown)
+    {
+        if (screen is null)
+            return;
+        screen.SetActive(shown);
+        AudioManagerScript.instance!.buttonClickSound!.Play();
+    }
+
+    private int ItemCount => buttonTrue?.Length ?? 0;
+
+    // The index must reach every array a purchase or reselection touches.
+    private bool CoversItem(int index) =>
+        index >= 0 && index < ItemCount
+        && index < (buttonFalse?.Length ?? 0)
+        && index < (newCoinValue?.Length ?? 0)
+        && index < (Item_Img?.Length ?? 0)
+        && index < (New_Object_Open?.Length ?? 0)
+        && index < (selectedImage?.Length ?? 0);
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,73 @@
+using Dollop.Desktop.Autoplay;
+
+namespace Dollop.Desktop.Tests;
+
+/// <summary>The built game played by its bot on the real first scene: headless, and in a window that pictures each step of a level.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AutoplayEndToEndTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-autoplay-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public AutoplayEndToEndTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string? NoScene =>
+        File.Exists(Path.Combine(GameProcess.RepositoryRoot, "content", "scenes", "game.json")) ? null : "the first scene content/scenes/game.json is not there yet";
+
+    [SkippableFact]
+    public void Headless_autoplay_of_one_level_prints_its_one_line_and_exits_0()
+    {
+        Skip.If(NoScene is not null, NoScene);
+        using var game = RunningGame.Start(["--headless", "--autoplay", "1", "--scene", "game", "--data-dir", _folder]);
+
+        var (exit, output) = game.Finish();
+
+        Assert.True(exit == 0, output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("autoplay:", StringComparison.Ordinal));
+        Assert.Matches(@"^autoplay: completed 1 levels in \d+ frames, coins \d+$", line.TrimEnd());
+    }
+
+    [SkippableFact]
+    public void One_level_played_in_the_window_is_pictured_at_its_start_pour_spoon_and_reward()
+    {
+        Skip.If(NoScene is not null, NoScene);
+        var missing = GameProcess.Missing("xvfb-run");
+        Skip.If(missing is not null, missing);
+        var shots = Path.Combine(_folder, "shots");
+
+        var (exit, output) = GameProcess.RunInWindow($"--autoplay 1 --scene game --screenshot-steps \"{shots}\" --data-dir \"{_folder}\"", timeoutSeconds: 120);
+
+        Assert.True(exit == 0, output);
+        Assert.Matches(@"autoplay: completed 1 levels in \d+ frames, coins \d+", output);
+        var pictures = Enum.GetValues<AutoplayMoment>().Select(m => PngImage.Read(Path.Combine(shots, new LevelMoment(0, m).FileStem + ".png"))).ToArray();
+        foreach (var picture in pictures)
+        {
+            Assert.Equal((WindowLoop.DefaultWidth, WindowLoop.DefaultHeight), (picture.Width, picture.Height));
+            Assert.True(picture.DistinctColours() > 50, "a picture is (nearly) a single colour");
+        }
+        // Each step changes what is on screen: the start screen goes, the shape takes its colour,
+        // the spoon shapes it, the result comes up.
+        for (var i = 1; i < pictures.Length; i++)
+        {
+            var changed = ChangedShare(pictures[i - 1], pictures[i]);
+            Assert.True(changed > 0.01, $"{(AutoplayMoment)i} looks like {(AutoplayMoment)(i - 1)}: {changed:P1} of the pixels differ");
+        }
+    }
+
+    // The share of pixels whose colour moved by more than a little in any channel.
+    private static double ChangedShare(PngImage a, PngImage b)
+    {
+        var changed = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                if (Math.Abs(p.R - q.R) > 24 || Math.Abs(p.G - q.G) > 24 || Math.Abs(p.B - q.B) > 24)
+                    changed++;
+            }
+        }
+        return (double)changed / (a.Width * a.Height);
+    }
+}

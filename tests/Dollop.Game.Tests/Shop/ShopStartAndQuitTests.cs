@@ -1,0 +1,108 @@
+using Dollop.Engine;
+using Dollop.Game.Level;
+
+namespace Dollop.Game.Tests.Shop;
+
+public sealed class ShopStartAndQuitTests : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("dollop-shop-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    [Fact]
+    public void The_selection_stored_at_quit_is_the_one_the_next_start_shows_with_its_items_still_unlocked()
+    {
+        using (var first = new GameWorld(_dataFolder))
+        {
+            var f = new ShopFixture(first, [10, 10, 10, 10, 10]);
+            first.Step();
+            f.Shop.PurchaseCutCoins(3);
+            f.Shop.PurchaseCutCoins(1);
+            f.Shop.PurchaseCutCoins(3); // bought already: selected again
+            Assert.Equal(0, f.Store.GetInt(SavedProgress.LastSelectedIndex, 0)); // only the quit stores it
+
+            first.Runtime.Application.Quit();
+        }
+
+        using var second = new GameWorld(_dataFolder);
+        var next = new ShopFixture(second, [10, 10, 10, 10, 10], wallet: 999);
+        second.Step();
+
+        Assert.Equal(3, next.Shop.lastSelectedIndex);
+        Assert.Equal((3, 3, 3), next.Selected);
+        Assert.Equal([false, true, false, true, false], Enumerable.Range(0, 5).Select(next.Unlocked));
+        Assert.Equal("480", next.Shop.totalCounterText!.Text);
+        Assert.Equal(999, next.Wallet.TotalScore); // the shop shows the stored total; the wallet loads its own
+    }
+
+    [Fact]
+    public void Without_the_quit_notice_the_next_start_falls_back_to_the_selection_stored_before()
+    {
+        using (var first = new GameWorld(_dataFolder))
+        {
+            var f = new ShopFixture(first, [10, 10, 10]);
+            first.Step();
+            f.Shop.PurchaseCutCoins(2);
+            first.Runtime.Application.Quit();
+        }
+        using (var second = new GameWorld(_dataFolder))
+        {
+            var f = new ShopFixture(second, [10, 10, 10]);
+            second.Step();
+            f.Shop.PurchaseCutCoins(1);
+        }
+
+        using var third = new GameWorld(_dataFolder);
+        var last = new ShopFixture(third, [10, 10, 10]);
+        third.Step();
+
+        Assert.Equal((2, 2, 2), last.Selected);
+    }
+
+    [Fact]
+    public void A_first_run_keeps_the_scene_text_locks_every_item_and_selects_item_0()
+    {
+        using var world = new GameWorld();
+        var f = new ShopFixture(world, [10, 20, 30]);
+
+        world.Step();
+
+        Assert.Equal("scene text", f.Shop.totalCounterText!.Text);
+        Assert.DoesNotContain(true, Enumerable.Range(0, 3).Select(f.Unlocked));
+        Assert.Equal((0, 0, 0), f.Selected);
+        Assert.False(f.Store.HasKey(SavedProgress.ShopButton(0)));
+    }
+
+    [Theory]
+    [InlineData(1, false)]  // only the unlocked object was shown: still locked
+    [InlineData(0, true)]
+    public void A_stored_button_state_of_0_alone_unlocks_the_item_at_start_though_pressing_it_buys_it_again(int state, bool unlocked)
+    {
+        using var world = new GameWorld();
+        var f = new ShopFixture(world, [10, 20, 30]);
+        f.Store.SetInt(SavedProgress.ShopButton(2), state);
+
+        world.Step();
+        Assert.Equal(unlocked, f.Unlocked(2));
+        Assert.Equal(unlocked ? 0 : state, f.Store.GetInt(SavedProgress.ShopButton(2)));
+
+        f.Shop.PurchaseCutCoins(2);
+        Assert.Equal(470, f.Wallet.TotalScore);
+    }
+
+    [Fact]
+    public void Without_its_coin_label_the_shop_says_so_and_does_nothing_more_at_start()
+    {
+        using var world = new GameWorld();
+        var f = new ShopFixture(world, [10, 20]);
+        f.Shop.totalCounterText = null;
+        f.Store.SetInt(SavedProgress.ShopButton(1), 0);
+        f.Store.SetInt(SavedProgress.LastSelectedIndex, 1);
+
+        world.Step();
+
+        Assert.Equal(["TotalCounterText LabelWidget component is not assigned!"], world.Logs.At(LogLevel.Error));
+        Assert.False(f.Unlocked(1));
+        Assert.Equal(-1, f.Selected.Mark);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Net.Http;
+using Dollop.Engine;
+using Dollop.Sdk.Consent;
+
+namespace Dollop.Sdk.Tests.Consent;
+
+public sealed class ConsentFlowTests : IDisposable
+{
+    private readonly TempContent _content = new();
+    private readonly TempContent _data = new();
+
+    public ConsentFlowTests() =>
+        _content.Write("Resources/Quillon/GeolocationSettings.json", """{ "endpoint": "https://geo.test/json", "timeoutSeconds": 5 }""");
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        _data.Dispose();
+    }
+
+    [Fact]
+    public void Outside_gdpr_regions_the_steps_run_in_order_consent_is_stored_and_ads_start_once()
+    {
+        var geolocation = new FakeGeolocation();
+        using var launch = Launch(geolocation);
+        launch.Step();
+
+        // The tracking step has answered; the look-up is out on the network and nothing else has happened.
+        Assert.Contains("[QL ATT] Current platform : Android - No need for ATT", launch.Lines);
+        Assert.DoesNotContain(launch.Lines, l => l.Contains("Localisation", StringComparison.Ordinal));
+        Assert.Equal([new Uri("https://geo.test/json")], geolocation.Asked);
+
+        geolocation.Answer("""{ "countryCode": "US", "region": "NY" }""");
+        launch.AwaitAnswer();
+        launch.Step();
+
+        Assert.Equal(
+        [
+            "[QL TrackingAuthorization] Start Initialization",
+            "[QL TrackingAuthorization] Fetching localization...",
+            "[QL ATT] Start Initializing",
+            "[QL ATT] Current platform : Android - No need for ATT",
+            "[QL ATT] Initialization Completed !",
+            "[QL TrackingAuthorization] Localisation found : {US ; NY}",
+            "[QL HW GDPR] Start Initializing...",
+            "[QL HW GDPR] No need for GDPR",
+            "[QL HW GDPR] Initialization Completed !",
+            // The coordinator's answer runs the rest of the sequence before the module prints its result.
+            "[QL TrackingAuthorization] Initialization succeded !",
+            "[QL Mediation] Initialization started",
+            "[QL HW GDPR] Result : ",
+            "[QL HW GDPR]    - Is GDPR Compliant ? : True",
+            "[QL HW GDPR]    - Is COPPA Compliant ? : True",
+            "[QL HW GDPR]    - Is CCPA Compliant ? : True",
+            "[QL HW GDPR]    - IAB Compliance string : ",
+        ], launch.Lines.Where(l => l.StartsWith("[QL ", StringComparison.Ordinal) && !l.Contains("Version", StringComparison.Ordinal)));
+        Assert.Equal(1, launch.AdsStarted);
+        Assert.Equal(1, launch.Preferences.GetInt(QLTrackingAutorization.GdprAnsweredKey));
+        Assert.Equal(1, launch.Preferences.GetInt(QLTrackingAutorization.GdprConsentKey));
+        Assert.True(QLTrackingAutorization.HasFullConsent);
+        Assert.False(launch.PopUp.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_a_listed_country_the_pop_up_waits_for_exactly_three_toggles_and_the_next_launch_skips_it()
+    {
+        using (var first = Launch(FakeGeolocation.Answering("FR", "IDF")))
+        {
+            first.Step(2);
+            Assert.True(first.PopUp.ActiveSelf);
+            Assert.Equal(0, first.AdsStarted);
+            Assert.False(first.Preferences.HasKey(QLTrackingAutorization.GdprAnsweredKey));
+
+            var pressable = new List<bool>();
+            foreach (var toggle in new[] { 0, 1, 1, 1, 2, 0, 0 })
+            {
+                first.Click(first.Toggles[toggle]);
+                pressable.Add(first.Accept.Interactable);
+            }
+            Assert.Equal([false, false, false, false, true, false, true], pressable);
+            Assert.Equal(3, first.Gdpr.activeButton);
+
+            // A fourth consent toggle, were the pop-up to have one, takes the count past three.
+            first.Gdpr.CheckToggle(true);
+            Assert.False(first.Accept.Interactable);
+            first.Gdpr.CheckToggle(false);
+            Assert.True(first.Accept.Interactable);
+
+            first.Click(first.Accept);
+
+            Assert.False(first.PopUp.ActiveSelf);
+            Assert.Equal(1, first.AdsStarted);
+            Assert.Equal(1, first.Preferences.GetInt(QLTrackingAutorization.GdprConsentKey));
+            Assert.Contains("[QL TrackingAuthorization] Initialization succeded !", first.Lines);
+        }
+
+        using var second = Launch(FakeGeolocation.Answering("FR", "IDF"));
+        second.Step(2);
+
+        Assert.False(second.PopUp.ActiveSelf);
+        Assert.Contains("[QL HW GDPR] GDPR already responded - Accepted : True", second.Lines);
+        Assert.Equal(1, second.AdsStarted);
+    }
+
+    [Fact]
+    public void A_stored_refusal_inside_a_gdpr_region_shows_the_pop_up_again()
+    {
+        using (var first = Launch(FakeGeolocation.Answering("DE", "BE")))
+        {
+            first.Step(2);
+            first.Gdpr.GDPRAnswered(false);
+            Assert.Equal(0, first.Preferences.GetInt(QLTrackingAutorization.GdprConsentKey));
+            Assert.Equal(1, first.Preferences.GetInt(QLTrackingAutorization.GdprAnsweredKey));
+        }
+
+        using var second = Launch(FakeGeolocation.Answering("DE", "BE"));
+        second.Step(2);
+
+        Assert.True(second.PopUp.ActiveSelf);
+        Assert.Equal(0, second.AdsStarted);
+    }
+
+    [Fact]
+    public void A_failed_look_up_grants_consent_for_this_launch_only_and_a_later_working_look_up_asks_again()
+    {
+        using (var offline = Launch(new FakeGeolocation { Failure = new HttpRequestException("Name or service not known (geo.test:443)") }))
+        {
+            offline.Step(2);
+
+            Assert.Single(offline.Logs.At(LogLevel.Error), "An error happened when trying to get country code : Name or service not known (geo.test:443)");
+            Assert.Contains("[QL TrackingAuthorization] Couldn't retrieve localisation code !", offline.Lines);
+            Assert.Contains("[QL HW GDPR] No need for GDPR", offline.Lines);
+            Assert.Equal(1, offline.AdsStarted);
+            Assert.False(offline.PopUp.ActiveSelf);
+            Assert.False(offline.Preferences.HasKey(QLTrackingAutorization.GdprAnsweredKey));
+            Assert.False(offline.Preferences.HasKey(QLTrackingAutorization.GdprConsentKey));
+        }
+
+        using var online = Launch(FakeGeolocation.Answering("IT", "25"));
+        online.Step(2);
+
+        Assert.True(online.PopUp.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_refusal_is_an_error_yet_is_recorded_and_the_summary_lists_every_flag()
+    {
+        using var launch = Launch(FakeGeolocation.Answering("ES", "MD"));
+        launch.Step(2);
+        launch.Logs.Clear();
+
+        launch.Gdpr.GDPRAnswered(false);
+
+        Assert.Equal(
+        [
+            "[QL HW GDPR] Initialization Failed !",
+            "[QL TrackingAuthorization] Initialization failed with current status :\n\tATT Consent : True\n\tGDPR Consent : False\n\tCCPA Consent : False\n\tCOPPA Consent : False\n\tIAB Compliant : False",
+        ], launch.Logs.At(LogLevel.Error));
+        Assert.Equal(
+        [
+            "[QL HW GDPR] Result : ",
+            "[QL HW GDPR]    - Is GDPR Compliant ? : False",
+            "[QL HW GDPR]    - Is COPPA Compliant ? : False",
+            "[QL HW GDPR]    - Is CCPA Compliant ? : False",
+            "[QL HW GDPR]    - IAB Compliance string : ",
+        ], launch.Lines.Where(l => l.StartsWith("[QL HW GDPR] ", StringComparison.Ordinal) && !l.Contains('!', StringComparison.Ordinal)));
+        Assert.Equal(1, launch.Preferences.GetInt(QLTrackingAutorization.GdprAnsweredKey));
+        Assert.Equal(0, launch.Preferences.GetInt(QLTrackingAutorization.GdprConsentKey));
+        Assert.Equal(1, launch.AdsStarted);
+    }
+
+    private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Folder, _data.Folder, geolocation);
+}

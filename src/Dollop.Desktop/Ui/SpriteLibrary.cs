@@ -41,6 +41,19 @@ internal sealed unsafe class SpriteLibrary : IDisposable
         _textures.Clear();
     }
 
+    /// <summary>Replaces the image's pixels by them followed by its smaller levels (<see cref="MipChain"/>), in raylib's memory as <c>UnloadImage</c> frees it.</summary>
+    private static void WithMipmaps(ref Raylib_cs.Image image)
+    {
+        var size = image.Width * image.Height * 4;
+        var total = MipChain.TotalBytes(image.Width, image.Height);
+        var chain = (byte*)Raylib.MemAlloc((uint)total);
+        new Span<byte>(image.Data, size).CopyTo(new Span<byte>(chain, size));
+        MipChain.Fill(new Span<byte>(chain, total), image.Width, image.Height);
+        Raylib.MemFree(image.Data);
+        image.Data = chain;
+        image.Mipmaps = MipChain.LevelCount(image.Width, image.Height);
+    }
+
     private Texture2D? Load(string name)
     {
         var path = Path.Combine(_folder, name + ".png");
@@ -59,6 +72,7 @@ internal sealed unsafe class SpriteLibrary : IDisposable
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        WithMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
@@ -66,7 +80,6 @@ internal sealed unsafe class SpriteLibrary : IDisposable
             _log.Warning($"Sprite '{name}' at {path} ({image.Width}x{image.Height}) could not be made a texture; it is drawn as a rounded rectangle.");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Edge texels must not wrap round to the opposite side when a fill cuts the sprite.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -1,65 +1,55 @@
+using Raylib_cs;
+
 namespace Dollop.Desktop;
 
 /// <summary>
-/// The smaller copies of an RGBA image a texture needs for smooth minification, each level half the
-/// one above, down to one pixel, every pixel the rounded mean of the two-by-two block above it.
+/// Builds an RGBA picture's whole mipmap chain on the processor, each level the 2x2 average of the
+/// one above, laid out one level after another as raylib uploads them.
 /// </summary>
-/// <remarks>
-/// Made on the CPU rather than by the driver: a software rasteriser builds them by compiling a
-/// filtering shader, which held up the first frame that showed a sprite by over 100 ms, far more
-/// than the averaging costs for sprites of this size. At an odd size the last row or column of the
-/// block repeats the edge.
-/// </remarks>
-internal static class MipChain
+internal static unsafe class MipChain
 {
-    /// <summary>How many levels a full chain of an image of that size has, the image itself included.</summary>
-    public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(1, Math.Max(width, height)));
-
-    /// <summary>Bytes all the levels take, four a pixel, each level's width and height halved (rounded down, at least 1).</summary>
-    public static int TotalBytes(int width, int height)
+    /// <summary>The picture with its levels down to 1x1; the picture given is freed (four bytes a pixel expected).</summary>
+    public static Raylib_cs.Image Build(Raylib_cs.Image image)
     {
-        var total = 0;
-        var levels = LevelCount(width, height);
-        for (var level = 0; level < levels; level++)
-        {
-            total += width * height * 4;
-            (width, height) = Half(width, height);
-        }
-        return total;
-    }
+        var levels = 1 + (int)Math.Floor(Math.Log2(Math.Max(image.Width, image.Height)));
+        long total = 0;
+        for (int level = 0, w = image.Width, h = image.Height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * 4;
+        var chain = (byte*)Raylib.MemAlloc((uint)total);
+        var top = (long)image.Width * image.Height * 4;
+        new Span<byte>(image.Data, (int)top).CopyTo(new Span<byte>(chain, (int)top));
+        Raylib.MemFree(image.Data);
 
-    /// <summary>Fills <paramref name="chain"/>, which starts with the image itself, with the levels below it, one after another.</summary>
-    public static void Fill(Span<byte> chain, int width, int height)
-    {
-        if (chain.Length < TotalBytes(width, height))
-            throw new ArgumentException("The buffer is smaller than the chain.", nameof(chain));
-        var at = 0;
-        var levels = LevelCount(width, height);
+        var source = chain;
+        int sw = image.Width, sh = image.Height;
         for (var level = 1; level < levels; level++)
         {
-            var (w, h) = Half(width, height);
-            var above = chain.Slice(at, width * height * 4);
-            var below = chain.Slice(at + above.Length, w * h * 4);
-            for (var y = 0; y < h; y++)
-            {
-                var y0 = Math.Min(2 * y, height - 1);
-                var y1 = Math.Min((2 * y) + 1, height - 1);
-                for (var x = 0; x < w; x++)
-                {
-                    var x0 = Math.Min(2 * x, width - 1);
-                    var x1 = Math.Min((2 * x) + 1, width - 1);
-                    for (var c = 0; c < 4; c++)
-                    {
-                        var sum = above[(((y0 * width) + x0) * 4) + c] + above[(((y0 * width) + x1) * 4) + c]
-                            + above[(((y1 * width) + x0) * 4) + c] + above[(((y1 * width) + x1) * 4) + c];
-                        below[(((y * w) + x) * 4) + c] = (byte)((sum + 2) / 4);
-                    }
-                }
-            }
-            at += above.Length;
-            (width, height) = (w, h);
+            var target = source + (long)sw * sh * 4;
+            int tw = Math.Max(1, sw / 2), th = Math.Max(1, sh / 2);
+            Halve(source, sw, sh, target, tw, th);
+            source = target;
+            sw = tw;
+            sh = th;
         }
+        image.Data = chain;
+        image.Mipmaps = levels;
+        return image;
     }
 
-    private static (int Width, int Height) Half(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
+    private static void Halve(byte* source, int sw, int sh, byte* target, int tw, int th)
+    {
+        for (var y = 0; y < th; y++)
+        {
+            var row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+            var row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+            for (var x = 0; x < tw; x++)
+            {
+                var c0 = Math.Min(2 * x, sw - 1) * 4;
+                var c1 = Math.Min(2 * x + 1, sw - 1) * 4;
+                var to = target + ((long)y * tw + x) * 4;
+                for (var channel = 0; channel < 4; channel++)
+                    to[channel] = (byte)((row0[c0 + channel] + row0[c1 + channel] + row1[c0 + channel] + row1[c1 + channel] + 2) / 4);
+            }
+        }
+    }
 }

@@ -5,7 +5,8 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Sprite textures by name from <c>content/sprites/NAME.png</c>, loaded on first use with mipmaps and
-/// trilinear filtering so they stay smooth at any size. A sprite that cannot be loaded warns once and
+/// trilinear filtering so they stay smooth at any size; those <see cref="SpritePreload"/> prepared come
+/// with their mipmaps. A sprite that cannot be loaded warns once and
 /// is then reported missing, for the caller to draw a plain shape instead.
 /// </summary>
 internal sealed unsafe class SpriteLibrary : IDisposable
@@ -39,19 +40,7 @@ internal sealed unsafe class SpriteLibrary : IDisposable
                 Raylib.UnloadTexture(loaded);
         }
         _textures.Clear();
-    }
-
-    /// <summary>Replaces the image's pixels by them followed by its smaller levels (<see cref="MipChain"/>), in raylib's memory as <c>UnloadImage</c> frees it.</summary>
-    private static void WithMipmaps(ref Raylib_cs.Image image)
-    {
-        var size = image.Width * image.Height * 4;
-        var total = MipChain.TotalBytes(image.Width, image.Height);
-        var chain = (byte*)Raylib.MemAlloc((uint)total);
-        new Span<byte>(image.Data, size).CopyTo(new Span<byte>(chain, size));
-        MipChain.Fill(new Span<byte>(chain, total), image.Width, image.Height);
-        Raylib.MemFree(image.Data);
-        image.Data = chain;
-        image.Mipmaps = MipChain.LevelCount(image.Width, image.Height);
+        SpritePreload.Discard();
     }
 
     private Texture2D? Load(string name)
@@ -62,17 +51,18 @@ internal sealed unsafe class SpriteLibrary : IDisposable
             _log.Warning($"Sprite '{name}' not found at {path}; it is drawn as a rounded rectangle.");
             return null;
         }
-        Raylib_cs.Image image;
-        using (NativeMessages.Quiet())
-            image = Raylib.LoadImage(path);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        if (!SpritePreload.TryTake(path, out var image))
         {
-            _log.Warning($"Sprite '{name}' at {path} could not be read as a PNG; it is drawn as a rounded rectangle.");
-            return null;
+            using (NativeMessages.Quiet())
+                image = Raylib.LoadImage(path);
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                _log.Warning($"Sprite '{name}' at {path} could not be read as a PNG; it is drawn as a rounded rectangle.");
+                return null;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-        WithMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
@@ -80,6 +70,9 @@ internal sealed unsafe class SpriteLibrary : IDisposable
             _log.Warning($"Sprite '{name}' at {path} ({image.Width}x{image.Height}) could not be made a texture; it is drawn as a rounded rectangle.");
             return null;
         }
+        // A picture prepared ahead brought its mipmaps along.
+        if (texture.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Edge texels must not wrap round to the opposite side when a fill cuts the sprite.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -27,8 +27,33 @@ internal static class FirstFrameWarmup
         OnSpareThread(() =>
         {
             OnSpareThread(() => CompileCallsOutOf(frontEnd));
+            foreach (var assembly in GameAssemblies)
+            {
+                for (var share = 0; share < SharesPerAssembly; share++)
+                {
+                    var part = share;
+                    OnSpareThread(() => CompileShare(assembly, part));
+                }
+            }
             CompileAll(frontEnd);
         });
+    }
+
+    // The session's start runs through the engine, the game and the publisher layer; their code is
+    // compiled in a few shares side by side, so the start mostly finds its methods ready.
+    private const int SharesPerAssembly = 3;
+
+    private static readonly Assembly[] GameAssemblies =
+        [typeof(Dollop.Engine.Runtime).Assembly, typeof(Dollop.Game.Level.NextBtnScript).Assembly, typeof(Dollop.Sdk.Bridges.Analytics_LVL_Data_sent_Manager).Assembly];
+
+    private static void CompileShare(Assembly assembly, int share)
+    {
+        var index = 0;
+        foreach (var method in Bodies(assembly))
+        {
+            if (index++ % SharesPerAssembly == share)
+                Compile(method);
+        }
     }
 
     private static void OnSpareThread(ThreadStart work) =>

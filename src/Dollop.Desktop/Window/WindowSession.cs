@@ -32,6 +32,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Starts the session and steps its first frame at the window's first size; signals go to <paramref name="stop"/>.</summary>
     public static WindowSession Start(LaunchOptions options, string contentFolder, StopRequest stop)
     {
+        SpritePreload.Start(Path.Combine(contentFolder, "sprites"));
         var signals = StopSignals.Listen(stop);
         var sounds = SoundPrerender.Start(contentFolder);
         var audio = RaylibAudioBackend.Open();

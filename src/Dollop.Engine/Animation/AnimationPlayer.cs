@@ -32,7 +32,7 @@ public sealed class AnimationPlayer : Component
     /// <returns>Whether a clip of that name was found and played.</returns>
     public bool Play(string name)
     {
-        var clip = Clips.Find(c => c.Name == name);
+        var clip = FindClip(name);
         if (clip is null)
         {
             if (Object.Runtime is { } runtime && _reportedUnknownNames.Add(name))
@@ -68,12 +68,31 @@ public sealed class AnimationPlayer : Component
     public bool IsPlaying() => _playing.Count > 0;
 
     /// <summary>True while the named clip is playing.</summary>
-    public bool IsPlaying(string name) => _playing.Exists(p => p.Clip.Name == name);
+    public bool IsPlaying(string name)
+    {
+        // Asked every frame by scripts that keep a clip going, so it must not allocate a closure.
+        foreach (var playback in _playing)
+        {
+            if (playback.Clip.Name == name)
+                return true;
+        }
+        return false;
+    }
 
     protected internal override void Start()
     {
         if (PlayAutomatically && !IsPlaying())
             Play();
+    }
+
+    private AnimationClip? FindClip(string name)
+    {
+        foreach (var clip in Clips)
+        {
+            if (clip.Name == name)
+                return clip;
+        }
+        return null;
     }
 
     private string? DefaultClipName() => DefaultClip.Length > 0 ? DefaultClip : Clips.FirstOrDefault()?.Name;

@@ -96,10 +96,25 @@ public sealed partial class LevelScoreScript : Component
 
     private void UpdateTotalCounterText() => totalCounterText!.Text = Plain(totalScore);
 
+    // Runs every frame: a label is written only when it does not already show its figure, so a
+    // steady frame builds no strings, and a text written by anything else is still put right.
     private void RefreshCounterLabels()
     {
-        playerLevelText!.Text = "Lv. " + Plain(spoonClickScore);
-        colorLevelText!.Text = Plain(dropClickScore);
+        Show(playerLevelText!, LevelPrefix, spoonClickScore);
+        Show(colorLevelText!, "", dropClickScore);
+    }
+
+    private const string LevelPrefix = "Lv. ";
+
+    private static void Show(Label label, string prefix, int value)
+    {
+        Span<char> figure = stackalloc char[11];
+        value.TryFormat(figure, out var written, provider: CultureInfo.InvariantCulture);
+        var text = label.Text.AsSpan();
+        if (text.Length == prefix.Length + written && text.StartsWith(prefix, StringComparison.Ordinal)
+            && text[prefix.Length..].SequenceEqual(figure[..written]))
+            return;
+        label.Text = prefix.Length == 0 ? Plain(value) : prefix + Plain(value);
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -36,4 +36,18 @@ public sealed class FirstSceneTests
         Assert.Contains(table.Logs.Messages, m => m.EndsWith("Level_0", StringComparison.Ordinal) && m.Contains("Complete", StringComparison.Ordinal));
         Assert.DoesNotContain(table.Logs.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void A_steady_frame_of_level_0_with_nothing_pressed_allocates_nothing()
+    {
+        using var table = new GameTable();
+        // Ten seconds first, so that consent, ads and the first hint pulses have settled; the ten
+        // measured seconds take in the hint's pulses again.
+        table.StepSeconds(10f);
+        using var entered = table.Runtime.Enter();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+            table.Runtime.Step(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

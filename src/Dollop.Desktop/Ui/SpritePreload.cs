@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+
+namespace Dollop.Desktop;
+
+/// <summary>
+/// Decodes the sprite pictures off the main thread while the window opens, bleeds their edges and
+/// builds their mipmap chains on the processor, so the sprite library is left only the upload: asking
+/// the graphics driver for mipmaps costs a software rasteriser far more than the picture is worth.
+/// </summary>
+internal static unsafe class SpritePreload
+{
+    private static readonly ConcurrentDictionary<string, Task<Raylib_cs.Image?>> s_pending = new(StringComparer.Ordinal);
+
+    /// <summary>Starts preparing every picture in <paramref name="spritesFolder"/> on a spare thread.</summary>
+    public static void Start(string spritesFolder)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(spritesFolder, "*.png");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return; // the library reports each sprite it cannot find
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        // Registered before the thread runs, so a sprite asked for early waits for its turn rather than being read twice.
+        var work = files.Select(path => (Path: Path.GetFullPath(path), Done: new TaskCompletionSource<Raylib_cs.Image?>(TaskCreationOptions.RunContinuationsAsynchronously))).ToArray();
+        foreach (var (path, done) in work)
+            s_pending[path] = done.Task;
+        new Thread(() =>
+        {
+            foreach (var (path, done) in work)
+                done.SetResult(Prepare(path));
+        }) { IsBackground = true, Name = "sprites", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>The picture prepared for this file, bled and with its mipmaps, waiting for it if need be; false when none was started.</summary>
+    public static bool TryTake(string path, out Raylib_cs.Image image)
+    {
+        image = default;
+        if (!s_pending.TryRemove(Path.GetFullPath(path), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
+            return false;
+        image = prepared;
+        return true;
+    }
+
+    /// <summary>Frees what was prepared and never taken.</summary>
+    public static void Discard()
+    {
+        foreach (var key in s_pending.Keys)
+        {
+            if (s_pending.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } image)
+                Raylib.UnloadImage(image);
+        }
+    }
+
+    private static Raylib_cs.Image? Prepare(string path)
+    {
+        Raylib_cs.Image image;
+        using (NativeMessages.Quiet())
+            image = Raylib.LoadImage(path);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            return null; // the library loads it itself and says what is wrong
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        return MipChain.Build(image);
+    }
+}

@@ -4,7 +4,8 @@ namespace Dollop.Desktop.Bench;
 
 /// <summary>
 /// Watches <see cref="SceneRenderer.LastFrame"/> while the check scene changes: a blend weight
-/// sends data once, a hidden or inactive renderer keeps its GPU mesh, a destroyed one frees it.
+/// sends data once, a hidden or inactive renderer keeps its GPU mesh, a destroyed one frees it;
+/// a mesh out of view costs no draw call.
 /// </summary>
 internal static class CacheChecks
 {
@@ -20,6 +21,8 @@ internal static class CacheChecks
         Frame(scene, renderer, viewport);
         log.Expect($"cache: the same weight again updates none ({renderer.LastFrame.Uploads})", renderer.LastFrame.Uploads == 0);
 
+        CullChecks(log, scene, renderer, viewport);
+
         var red = scene.Renderers[0];
         red.Visible = false;
         scene.Skinned.Object.SetActive(false);
@@ -32,6 +35,22 @@ internal static class CacheChecks
         scene.Runtime.Scene.Destroy(scene.Skinned.Object);
         Frame(scene, renderer, viewport);
         log.Expect($"cache: a destroyed renderer's GPU mesh is freed ({renderer.LastFrame.GpuMeshes} of {held})", renderer.LastFrame.GpuMeshes == held - 1);
+    }
+
+    private static void CullChecks(CheckLog log, CheckScene scene, SceneRenderer renderer, GameViewport viewport)
+    {
+        // Behind the camera every plain mesh is out of view (the square inside the near plane always is).
+        var calls = renderer.LastFrame.DrawCalls;
+        var behind = new System.Numerics.Vector3(0f, 0f, -50f);
+        foreach (var plain in scene.Renderers)
+            plain.Transform.LocalPosition += behind;
+        Frame(scene, renderer, viewport);
+        log.Expect($"cull: meshes out of view cost no draw call, the heart alone is drawn ({renderer.LastFrame.DrawCalls} calls, {calls} in view)",
+            renderer.LastFrame.DrawCalls == 1);
+        foreach (var plain in scene.Renderers)
+            plain.Transform.LocalPosition -= behind;
+        Frame(scene, renderer, viewport);
+        log.Expect($"cull: back in view, they are drawn again ({renderer.LastFrame.DrawCalls} calls)", renderer.LastFrame.DrawCalls == calls);
     }
 
     private static void Frame(CheckScene scene, SceneRenderer renderer, GameViewport viewport)

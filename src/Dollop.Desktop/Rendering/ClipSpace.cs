@@ -30,6 +30,31 @@ public static class ClipSpace
     public static Matrix4x4 ToRaylib(Matrix4x4 rowVectorMatrix) => Matrix4x4.Transpose(rowVectorMatrix);
 
     /// <summary>
+    /// True when the box lies wholly outside the view: all eight corners beyond one side of it, in
+    /// the clip space of <paramref name="viewProjection"/> (row vectors, OpenGL depth).
+    /// </summary>
+    internal static bool IsOutside(in WorldBox box, in Matrix4x4 viewProjection)
+    {
+        // One bit per side a corner is beyond; a side every corner is beyond hides the box.
+        var beyondAll = 0b111111;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
+            var beyond = (clip.X < -clip.W ? 1 : 0) | (clip.X > clip.W ? 2 : 0)
+                | (clip.Y < -clip.W ? 4 : 0) | (clip.Y > clip.W ? 8 : 0)
+                | (clip.Z < -clip.W ? 16 : 0) | (clip.Z > clip.W ? 32 : 0);
+            beyondAll &= beyond;
+            if (beyondAll == 0)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
     /// The viewport in framebuffer pixels for <c>glViewport</c>: y counted from the bottom, scaled by
     /// the framebuffer-to-window ratio should the two differ (high-DPI screens).
     /// </summary>

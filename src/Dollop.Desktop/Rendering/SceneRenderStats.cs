@@ -6,4 +6,8 @@ namespace Dollop.Desktop;
 /// <param name="Particles">Particle billboards drawn.</param>
 /// <param name="Uploads">Meshes uploaded or brought up to date on the GPU this frame.</param>
 /// <param name="GpuMeshes">Meshes held on the GPU after the frame.</param>
-public readonly record struct SceneRenderStats(int Meshes, int Shadows, int Particles, int Uploads, int GpuMeshes);
+public readonly record struct SceneRenderStats(int Meshes, int Shadows, int Particles, int Uploads, int GpuMeshes)
+{
+    /// <summary>Draw calls the 3D world took: the meshes in view, the blobs and the particles.</summary>
+    public int DrawCalls { get; init; }
+}

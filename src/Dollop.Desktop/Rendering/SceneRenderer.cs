@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private SoftQuadShader? _soft;
     private QuadBatch? _quads;
     private long _frame;
+    private int _drawCalls;
     private bool _warnedAboutScreen;
     private bool _disposed;
 
@@ -68,11 +69,15 @@ public sealed class SceneRenderer : IDisposable
 
         var shadows = 0;
         var particles = 0;
+        _drawCalls = 0;
         if (_list.Camera is { } camera)
             (shadows, particles) = DrawWorld(camera, lit, soft, quads);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
-        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count);
+        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count)
+        {
+            DrawCalls = _drawCalls,
+        };
     }
 
     /// <summary>Frees every GPU mesh and shader; with the window already closed they went with it.</summary>
@@ -102,15 +107,14 @@ public sealed class SceneRenderer : IDisposable
         // Opaque meshes need no blending, and skipping it spares every covered pixel a read.
         Rlgl.DisableColorBlend();
         lit.Begin(viewProjection, camera.Transform.Position, Lighting);
-        DrawOpaque(lit);
+        DrawMeshes(lit, _list.Opaque, viewProjection);
         Rlgl.EnableColorBlend();
 
         DrawQuads(soft, quads, 0, shadows, ShadowEdge, viewProjection);
         if (_list.SeeThrough.Length > 0)
         {
             lit.Bind();
-            foreach (ref var draw in _list.SeeThrough)
-                lit.Draw(ref draw);
+            DrawMeshes(lit, _list.SeeThrough, viewProjection);
         }
         DrawQuads(soft, quads, shadows, particles, ParticleEdge, viewProjection);
 
@@ -120,10 +124,19 @@ public sealed class SceneRenderer : IDisposable
         return (shadows, particles);
     }
 
-    private void DrawOpaque(LitShader lit)
+    /// <summary>
+    /// The meshes in view, one call each. A mesh out of view would cost the rasteriser its vertices
+    /// and triangles for nothing; its blob is still drawn, as it may reach into the view.
+    /// </summary>
+    private void DrawMeshes(LitShader lit, Span<MeshDraw> draws, in Matrix4x4 viewProjection)
     {
-        foreach (ref var draw in _list.Opaque)
+        foreach (ref var draw in draws)
+        {
+            if (ClipSpace.IsOutside(draw.Box, viewProjection))
+                continue;
             lit.Draw(ref draw);
+            _drawCalls++;
+        }
     }
 
     /// <summary>
@@ -131,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
     /// they are seen from both sides. Their discs fade out before the quad's edge, so they are drawn
     /// without multisampling: one coverage test a pixel instead of one a sample.
     /// </summary>
-    private static void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
+    private void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
     {
         if (count == 0)
             return;
@@ -140,6 +153,7 @@ public sealed class SceneRenderer : IDisposable
         NativeGl.SetMultisampling(false);
         soft.Begin(viewProjection, edge);
         quads.Draw(first, count);
+        _drawCalls++;
         NativeGl.SetMultisampling(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -19,7 +19,9 @@ public sealed class CallRecorderTests
         revenue.SetRevenue(0.0125, "USD");
         sdk.TrackAdRevenue(revenue);
 
-        var lines = File.ReadAllLines(Path.Combine(data.Folder, CallRecorder.FolderName, "attribution-sdk.jsonl"));
+        var file = Path.Combine(data.Folder, CallRecorder.FolderName, "attribution-sdk.jsonl");
+        Assert.Equal((byte)'{', File.ReadAllBytes(file)[0]);   // plain UTF-8: line readers choke on a byte-order mark
+        var lines = File.ReadAllLines(file);
         Assert.Equal(2, lines.Length);
         using var second = JsonDocument.Parse(lines[1]);
         Assert.Equal("trackAdRevenue", second.RootElement.GetProperty("call").GetString());

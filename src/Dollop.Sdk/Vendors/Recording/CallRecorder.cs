@@ -55,12 +55,15 @@ public sealed class CallRecorder
         _ => value.ToString() ?? "",
     };
 
+    // JSON lines carry no byte-order mark: tools that read them line by line would see it as text.
+    private static readonly UTF8Encoding PlainUtf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private void Append(RecordedCall call)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
-            File.AppendAllText(_file!, Line(call) + "\n", Encoding.UTF8);
+            File.AppendAllText(_file!, Line(call) + "\n", PlainUtf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

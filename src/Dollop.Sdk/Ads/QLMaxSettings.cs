@@ -8,8 +8,6 @@ public sealed class QLMaxSettings
     /// <summary>Where the asset lives under the content's resources.</summary>
     public const string path = "Quillon/QLMaxSettings";
 
-    private static readonly ClassWide<QLMaxSettings> Cached = new();
-
     /// <summary>The ad-mediation SDK key, supplied per build by the settings asset; empty when the asset gives none. Never logged.</summary>
     public string maxSdkKey = "";
 
@@ -21,16 +19,5 @@ public sealed class QLMaxSettings
     public string androidBannerAdUnitId = "";
 
     /// <summary>The runtime's settings asset, loaded on first use; null while the asset is missing (asked again next time).</summary>
-    public static QLMaxSettings? settings
-    {
-        get
-        {
-            if (Cached.Value is { } cached)
-                return cached;
-            var loaded = Runtime.Current?.Resources.Load<QLMaxSettings>(path);
-            if (loaded is not null)
-                Cached.Value = loaded;
-            return loaded;
-        }
-    }
+    public static QLMaxSettings? settings => Runtime.Current?.Resources.Load<QLMaxSettings>(path);
 }

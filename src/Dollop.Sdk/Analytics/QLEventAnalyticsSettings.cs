@@ -8,24 +8,11 @@ public sealed class QLEventAnalyticsSettings
     /// <summary>Where the asset lives under the content's resources.</summary>
     public const string path = "Quillon/QLEventAnalyticsSettings";
 
-    private static readonly ClassWide<QLEventAnalyticsSettings> Cached = new();
-
     public string iosGameKey = "";
     public string iosSecretKey = "";
     public string androidGameKey = "";
     public string androidSecretKey = "";
 
     /// <summary>The asset, loaded and kept on first use; null while there is none, and looked for again at the next use.</summary>
-    public static QLEventAnalyticsSettings? settings
-    {
-        get
-        {
-            if (Cached.Value is { } cached)
-                return cached;
-            var loaded = Runtime.Current?.Resources.Load<QLEventAnalyticsSettings>(path);
-            if (loaded is not null)
-                Cached.Value = loaded;
-            return loaded;
-        }
-    }
+    public static QLEventAnalyticsSettings? settings => Runtime.Current?.Resources.Load<QLEventAnalyticsSettings>(path);
 }

@@ -9,8 +9,6 @@ public sealed class QLAttributionSettings
     /// <summary>Where the asset lives under the content's resources.</summary>
     public const string path = "Quillon/QLAttributionSettings";
 
-    private static readonly ClassWide<QLAttributionSettings> Cached = new();
-
     public string version = "1.0";
     public string AppToken = "";
     public AttributionLogLevel logLevel = AttributionLogLevel.Info;
@@ -34,16 +32,5 @@ public sealed class QLAttributionSettings
     public string nbRV5Token = "";
 
     /// <summary>The asset, loaded and kept on first use; null while there is none, and looked for again at the next use.</summary>
-    public static QLAttributionSettings? settings
-    {
-        get
-        {
-            if (Cached.Value is { } cached)
-                return cached;
-            var loaded = Runtime.Current?.Resources.Load<QLAttributionSettings>(path);
-            if (loaded is not null)
-                Cached.Value = loaded;
-            return loaded;
-        }
-    }
+    public static QLAttributionSettings? settings => Runtime.Current?.Resources.Load<QLAttributionSettings>(path);
 }

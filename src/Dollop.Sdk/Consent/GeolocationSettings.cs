@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Core;
 
 namespace Dollop.Sdk.Consent;
 
@@ -16,15 +17,5 @@ public sealed class GeolocationSettings
     public float timeoutSeconds = 10f;
 
     /// <summary>The runtime's settings: the asset, loaded on first use, or the defaults when there is none.</summary>
-    public static GeolocationSettings settings
-    {
-        get
-        {
-            if (Cached.Value is { } cached)
-                return cached;
-            var loaded = Runtime.Current?.Resources.Load<GeolocationSettings>(path) ?? new GeolocationSettings();
-            Cached.Value = loaded;
-            return loaded;
-        }
-    }
+    public static GeolocationSettings settings => SettingsAsset.OrDefaults(Cached, path);
 }

@@ -25,15 +25,5 @@ public sealed class QLDebugSettings
     public Color EventAnalytics = DEFAULT_COLOR;
 
     /// <summary>The runtime's settings: the asset, loaded on first use, or the defaults when there is none.</summary>
-    public static QLDebugSettings settings
-    {
-        get
-        {
-            if (Cached.Value is { } cached)
-                return cached;
-            var loaded = Runtime.Current?.Resources.Load<QLDebugSettings>(path) ?? new QLDebugSettings();
-            Cached.Value = loaded;
-            return loaded;
-        }
-    }
+    public static QLDebugSettings settings => SettingsAsset.OrDefaults(Cached, path);
 }

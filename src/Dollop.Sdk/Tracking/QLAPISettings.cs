@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Core;
 
 namespace Dollop.Sdk.Tracking;
 
@@ -29,17 +30,7 @@ public sealed class QLAPISettings
     public float requestTimeoutSeconds = DefaultTimeoutSeconds;
 
     /// <summary>The asset, loaded and kept on first use; the defaults (no host, no key) when there is none.</summary>
-    public static QLAPISettings settings
-    {
-        get
-        {
-            if (Cached.Value is { } cached)
-                return cached;
-            var loaded = Runtime.Current?.Resources.Load<QLAPISettings>(path) ?? new QLAPISettings();
-            Cached.Value = loaded;
-            return loaded;
-        }
-    }
+    public static QLAPISettings settings => SettingsAsset.OrDefaults(Cached, path);
 
     /// <summary>The key to sign with: the environment's when it gives one, else the asset's.</summary>
     internal string SigningKey() =>

@@ -61,19 +61,29 @@ internal sealed class FontLibrary : IDisposable
     {
         var path = FileOf(_folder, name);
         string problem;
+        Font font = default;
+        // An atlas made ahead was made only from a whole file, so the file need not be checked again.
+        var preloaded = false;
+        if (path is not null)
+        {
+            using (NativeMessages.Quiet())
+                preloaded = FontPreload.TryTake(path, size, out font);
+        }
         if (path is null)
         {
             problem = $"not found in {_folder}";
         }
-        else if (!_whole.Contains(path) && !HasWholeTables(path))
+        else if (!preloaded && !_whole.Contains(path) && !HasWholeTables(path))
         {
             problem = $"at {path} is not a whole TrueType or OpenType font";
         }
         else
         {
-            Font font;
-            using (NativeMessages.Quiet())
-                font = FontPreload.TryTake(path, size, out var ready) ? ready : Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            if (!preloaded)
+            {
+                using (NativeMessages.Quiet())
+                    font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            }
             // Raylib answers a file it cannot read with its own pixel font rather than an invalid one.
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
@@ -106,22 +116,26 @@ internal sealed class FontLibrary : IDisposable
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var tables = bytes.Length >= 12 ? BigEndian16(bytes, 4) : 0;
-            if (tables == 0 || 12 + (16 * tables) > bytes.Length)
-                return false;
-            for (var i = 0; i < tables; i++)
-            {
-                var record = 12 + (16 * i);
-                if ((long)BigEndian32(bytes, record + 8) + BigEndian32(bytes, record + 12) > bytes.Length)
-                    return false;
-            }
-            return true;
+            return HasWholeTables(File.ReadAllBytes(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    internal static bool HasWholeTables(byte[] bytes)
+    {
+        var tables = bytes.Length >= 12 ? BigEndian16(bytes, 4) : 0;
+        if (tables == 0 || 12 + (16 * tables) > bytes.Length)
+            return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + (16 * i);
+            if ((long)BigEndian32(bytes, record + 8) + BigEndian32(bytes, record + 12) > bytes.Length)
+                return false;
+        }
+        return true;
     }
 
     private static int BigEndian16(byte[] bytes, int at) => (bytes[at] << 8) | bytes[at + 1];

@@ -76,8 +76,6 @@ internal static unsafe class FontPreload
 
     private static Prepared? Prepare(string path, int size)
     {
-        if (!FontLibrary.HasWholeTables(path))
-            return null;
         byte[] data;
         try
         {
@@ -87,6 +85,8 @@ internal static unsafe class FontPreload
         {
             return null; // the library reports the font when it loads it itself
         }
+        if (!FontLibrary.HasWholeTables(data))
+            return null;
         var codepoints = FontLibrary.Codepoints;
         GlyphInfo* glyphs;
         using (NativeMessages.Quiet())

@@ -64,6 +64,15 @@ internal sealed class GameWorld : IDisposable
 
     public T Add<T>(string name, SceneObject? parent = null) where T : Component, new() => Create(name, parent).AddComponent<T>();
 
+    /// <summary>That many new objects, named "<paramref name="name"/> 0", "<paramref name="name"/> 1", ..., each set active or not.</summary>
+    public SceneObject[] Objects(string name, int count, bool active = true) =>
+        Enumerable.Range(0, count).Select(i =>
+        {
+            var obj = Create($"{name} {i}");
+            obj.SetActive(active);
+            return obj;
+        }).ToArray();
+
     /// <summary>A sound source playing a short silent clip of its own name, registered with the runtime's sounds.</summary>
     public SoundSource Sound(string name, SceneObject? parent = null)
     {

@@ -14,7 +14,7 @@ public sealed class LevelScreensTests
         using var world = new GameWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, stored);
         var scene = new LevelScene(world, levelCount: 5).Load();
-        var shown = Objects(world, "start", 2, active: false);
+        var shown = world.Objects("start", 2, active: false);
         scene.Controller.StartObject = shown;
         world.Step();
 
@@ -58,7 +58,7 @@ public sealed class LevelScreensTests
     {
         using var world = new GameWorld();
         var scene = new LevelScene(world).Load();
-        var hints = Objects(world, "spoon hint", 2, active: false);
+        var hints = world.Objects("spoon hint", 2, active: false);
         var frozen = world.Add<Button>("bottle button");
         scene.Controller.spoonHandTrue = hints;
         scene.Controller.buttonFalse = [frozen];
@@ -80,8 +80,8 @@ public sealed class LevelScreensTests
     {
         using var world = new GameWorld();
         var scene = new LevelScene(world).Load();
-        var panels = Objects(world, "panel", 2, active: false);
-        var backgrounds = Objects(world, "background", 2, active: true);
+        var panels = world.Objects("panel", 2, active: false);
+        var backgrounds = world.Objects("background", 2, active: true);
         scene.Controller.nextLevelStartPanel = [panels[0], null, panels[1]];
         scene.Controller.nextLevelStartPanelBG = [null, backgrounds[0], backgrounds[1]];
         world.Step();
@@ -101,10 +101,10 @@ public sealed class LevelScreensTests
     {
         using var world = new GameWorld();
         var scene = new LevelScene(world).Load();
-        var open = Objects(world, "open view", 3, active: false);
-        var closed = Objects(world, "closed view", 3, active: true);
-        var changeButtons = Objects(world, "change", 2, active: true);
-        var hidden = Objects(world, "hidden", 1, active: true);
+        var open = world.Objects("open view", 3, active: false);
+        var closed = world.Objects("closed view", 3, active: true);
+        var changeButtons = world.Objects("change", 2, active: true);
+        var hidden = world.Objects("hidden", 1, active: true);
         scene.Controller.start_Scrollview = open;
         scene.Controller.close_Scrollview = closed;
         scene.Controller.CloseObject = hidden;
@@ -152,14 +152,6 @@ public sealed class LevelScreensTests
         Assert.Equal((true, true), (first.Enabled, second.Enabled));
         Assert.Equal(1f, world.Preferences.GetFloat(SavedProgress.Vibration));
     }
-
-    internal static SceneObject[] Objects(GameWorld world, string name, int count, bool active) =>
-        Enumerable.Range(0, count).Select(i =>
-        {
-            var obj = world.Create($"{name} {i}");
-            obj.SetActive(active);
-            return obj;
-        }).ToArray();
 
     /// <summary>The hints and buttons of the three switches that act once per scene load.</summary>
     private sealed class OnceOnlyRig

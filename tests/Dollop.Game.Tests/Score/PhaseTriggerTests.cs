@@ -28,7 +28,7 @@ public sealed class PhaseTriggerTests
     {
         using var world = new GameWorld();
         var score = new LevelScene(world).Load().Score;   // at the threshold the spoon phase needs the controller
-        var bottle = ScoreRig.Objects(world, "bottle", 1)[0];
+        var bottle = world.Objects("bottle", 1)[0];
         score.dropColorBottleFalse = [bottle];
         world.Step();
 
@@ -135,7 +135,7 @@ public sealed class PhaseTriggerTests
     {
         using var world = new GameWorld();
         var score = new LevelScene(world).Load().Score;
-        var change = ScoreRig.Objects(world, "change", 2, active: false);
+        var change = world.Objects("change", 2, active: false);
         score.scroll_View_Change_Button = change;
         world.Step();
         var before = world.Runtime.RunningSequenceCount;

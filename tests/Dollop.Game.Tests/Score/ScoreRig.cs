@@ -22,12 +22,4 @@ internal static class ScoreRig
         score.gameOverScore = gameOverScore;
         return score;
     }
-
-    public static SceneObject[] Objects(GameWorld world, string name, int count, bool active = true) =>
-        Enumerable.Range(0, count).Select(i =>
-        {
-            var obj = world.Create($"{name} {i}");
-            obj.SetActive(active);
-            return obj;
-        }).ToArray();
 }

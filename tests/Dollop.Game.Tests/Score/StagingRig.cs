@@ -10,13 +10,13 @@ internal sealed class StagingRig
     public StagingRig(GameWorld world, int hiddenEntries)
     {
         Score = ScoreRig.Create(world);
-        Bottle = ScoreRig.Objects(world, "bottle", 1)[0];
-        Hidden = ScoreRig.Objects(world, "hidden", hiddenEntries);
-        Results = ScoreRig.Objects(world, "result", 2, active: false);
-        Emojis = ScoreRig.Objects(world, "emoji", 3, active: false);
-        Particles = ScoreRig.Objects(world, "particles", 1, active: false)[0];
-        OtherDeactive = ScoreRig.Objects(world, "other deactive", 1)[0];
-        OtherActive = ScoreRig.Objects(world, "other active", 1, active: false)[0];
+        Bottle = world.Objects("bottle", 1)[0];
+        Hidden = world.Objects("hidden", hiddenEntries);
+        Results = world.Objects("result", 2, active: false);
+        Emojis = world.Objects("emoji", 3, active: false);
+        Particles = world.Objects("particles", 1, active: false)[0];
+        OtherDeactive = world.Objects("other deactive", 1)[0];
+        OtherActive = world.Objects("other active", 1, active: false)[0];
         Top = Place(world, "top", new Vector3(1, 2, 10));
         Bottom = Place(world, "bottom", new Vector3(3, 5, 4));
         Rangoli = Place(world, "rangoli", new Vector3(0, 0, 7));

@@ -19,8 +19,6 @@ namespace Dollop.Desktop;
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
-    private const int FirstQuadCapacity = 256;
-
     // Where a disc starts to fade, as a fraction of its radius: shadows fade from the middle,
     // particles keep a solid core.
     private const float ShadowEdge = 0f;
@@ -30,18 +28,23 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly DrawList _list = new();
     private readonly GroundShadows _shadows = new();
-    private LitShader? _lit;
-    private SoftQuadShader? _soft;
-    private QuadBatch? _quads;
+    private SceneGpu? _gpu;
     private long _frame;
     private int _drawCalls;
     private bool _warnedAboutScreen;
     private bool _disposed;
 
     public SceneRenderer(Runtime runtime)
+        : this(runtime, null)
+    {
+    }
+
+    /// <summary>A renderer that draws with <paramref name="prepared"/> (see <see cref="Prepare"/>) and frees it.</summary>
+    internal SceneRenderer(Runtime runtime, SceneGpu? prepared)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
+        _gpu = prepared;
     }
 
     public SceneLighting Lighting { get; } = new();
@@ -52,7 +55,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameViewport viewport)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var (lit, soft, quads) = Resources();
+        var gpu = Gpu();
         _frame++;
         _meshes.BeginFrame(_frame);
         _list.Gather(_runtime.Components, _meshes);
@@ -71,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         var particles = 0;
         _drawCalls = 0;
         if (_list.Camera is { } camera)
-            (shadows, particles) = DrawWorld(camera, lit, soft, quads);
+            (shadows, particles) = DrawWorld(camera, gpu);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count)
@@ -86,57 +89,85 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        if (_lit is null || !Raylib.IsWindowReady())
+        if (_gpu is null || !Raylib.IsWindowReady())
             return;
         _meshes.Dispose();
-        _quads?.Dispose();
-        _soft?.Dispose();
-        _lit.Dispose();
+        _gpu.Dispose();
     }
 
-    private (int Shadows, int Particles) DrawWorld(Camera camera, LitShader lit, SoftQuadShader soft, QuadBatch quads)
+    /// <summary>
+    /// Makes what a renderer draws with, once the window is open, and draws each of its passes once
+    /// with nothing to cover. A driver that builds its code for each shader and state on the first draw
+    /// (the software rasteriser takes some 7 ms a pass) builds it now rather than in the first frame,
+    /// so this can run while the game is still starting. Hand the result to one renderer.
+    /// </summary>
+    internal static SceneGpu Prepare()
+    {
+        RequireWindow();
+        var gpu = new SceneGpu();
+        // A triangle with no area, whose draw covers no pixel whatever the matrices.
+        using var speck = GpuMesh.ForMesh(new Engine.Mesh([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]));
+        Span<MeshDraw> draws = [new MeshDraw { Mesh = speck }];
+        gpu.Quads.Clear();
+        gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
+        gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
+        DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, 1, 1);
+        gpu.Quads.Clear();
+        return gpu;
+    }
+
+    private (int Shadows, int Particles) DrawWorld(Camera camera, SceneGpu gpu)
     {
         var view = camera.ViewMatrix;
         var viewProjection = view * ClipSpace.GlProjection(camera.ProjectionMatrix);
         _list.SortByDepth(camera);
-        var (shadows, particles) = FillQuads(quads, view);
-        quads.Upload();
+        var (shadows, particles) = FillQuads(gpu.Quads, view);
+        _drawCalls = DrawPasses(gpu, viewProjection, camera.Transform.Position, Lighting, _list.Opaque, _list.SeeThrough, shadows, particles);
+        return (shadows, particles);
+    }
 
+    /// <summary>The frame's passes, each in its own state; gives the number of draw calls made.</summary>
+    private static int DrawPasses(SceneGpu gpu, in Matrix4x4 viewProjection, Vector3 eye, SceneLighting lighting,
+        Span<MeshDraw> opaque, Span<MeshDraw> seeThrough, int shadows, int particles)
+    {
+        gpu.Quads.Upload();
         Rlgl.EnableDepthTest();
 
         // Opaque meshes need no blending, and skipping it spares every covered pixel a read.
         Rlgl.DisableColorBlend();
-        lit.Begin(viewProjection, camera.Transform.Position, Lighting);
-        DrawMeshes(lit, _list.Opaque, viewProjection);
+        gpu.Lit.Begin(viewProjection, eye, lighting);
+        var drawCalls = DrawMeshes(gpu.Lit, opaque, viewProjection);
         Rlgl.EnableColorBlend();
 
-        DrawQuads(soft, quads, 0, shadows, ShadowEdge, viewProjection);
-        if (_list.SeeThrough.Length > 0)
+        drawCalls += DrawQuads(gpu, 0, shadows, ShadowEdge, viewProjection);
+        if (seeThrough.Length > 0)
         {
-            lit.Bind();
-            DrawMeshes(lit, _list.SeeThrough, viewProjection);
+            gpu.Lit.Bind();
+            drawCalls += DrawMeshes(gpu.Lit, seeThrough, viewProjection);
         }
-        DrawQuads(soft, quads, shadows, particles, ParticleEdge, viewProjection);
+        drawCalls += DrawQuads(gpu, shadows, particles, ParticleEdge, viewProjection);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
-        return (shadows, particles);
+        return drawCalls;
     }
 
     /// <summary>
     /// The meshes in view, one call each. A mesh out of view would cost the rasteriser its vertices
     /// and triangles for nothing; its blob is still drawn, as it may reach into the view.
     /// </summary>
-    private void DrawMeshes(LitShader lit, Span<MeshDraw> draws, in Matrix4x4 viewProjection)
+    private static int DrawMeshes(LitShader lit, Span<MeshDraw> draws, in Matrix4x4 viewProjection)
     {
+        var drawCalls = 0;
         foreach (ref var draw in draws)
         {
             if (ClipSpace.IsOutside(draw.Box, viewProjection))
                 continue;
             lit.Draw(ref draw);
-            _drawCalls++;
+            drawCalls++;
         }
+        return drawCalls;
     }
 
     /// <summary>
@@ -144,19 +175,19 @@ public sealed class SceneRenderer : IDisposable
     /// they are seen from both sides. Their discs fade out before the quad's edge, so they are drawn
     /// without multisampling: one coverage test a pixel instead of one a sample.
     /// </summary>
-    private void DrawQuads(SoftQuadShader soft, QuadBatch quads, int first, int count, float edge, in Matrix4x4 viewProjection)
+    private static int DrawQuads(SceneGpu gpu, int first, int count, float edge, in Matrix4x4 viewProjection)
     {
         if (count == 0)
-            return;
+            return 0;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         NativeGl.SetMultisampling(false);
-        soft.Begin(viewProjection, edge);
-        quads.Draw(first, count);
-        _drawCalls++;
+        gpu.Soft.Begin(viewProjection, edge);
+        gpu.Quads.Draw(first, count);
         NativeGl.SetMultisampling(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        return 1;
     }
 
     /// <summary>Blobs first, then billboards, into one batch that goes to the GPU once.</summary>
@@ -199,16 +230,19 @@ public sealed class SceneRenderer : IDisposable
             + "the 3D picture will be stretched and the pointer will miss. Resize the screen to the viewport.");
     }
 
-    private (LitShader, SoftQuadShader, QuadBatch) Resources()
+    private SceneGpu Gpu()
     {
-        if (_lit is null)
+        if (_gpu is null)
         {
-            if (!Raylib.IsWindowReady())
-                throw new InvalidOperationException("SceneRenderer.Draw needs the window: call it between BeginDrawing and EndDrawing.");
-            _lit = new LitShader();
-            _soft = new SoftQuadShader();
-            _quads = new QuadBatch(FirstQuadCapacity);
+            RequireWindow();
+            _gpu = new SceneGpu();
         }
-        return (_lit, _soft!, _quads!);
+        return _gpu;
+    }
+
+    private static void RequireWindow()
+    {
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("SceneRenderer.Draw needs the window: call it between BeginDrawing and EndDrawing.");
     }
 }

@@ -88,7 +88,7 @@ internal sealed class FontLibrary : IDisposable
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 _whole.Add(path);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                SetSampling(font.Texture);
                 return new FontFace(font, owned: true);
             }
             problem = $"at {path} could not be read as a font";
@@ -100,6 +100,9 @@ internal sealed class FontLibrary : IDisposable
         }
         return null;
     }
+
+    /// <summary>How every atlas is sampled.</summary>
+    internal static void SetSampling(Texture2D atlas) => Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
 
     /// <summary>The file of a font of the folder by name, TrueType before OpenType; null when there is none.</summary>
     internal static string? FileOf(string folder, string name)

@@ -73,9 +73,15 @@ internal sealed unsafe class SpriteLibrary : IDisposable
         // A picture prepared ahead brought its mipmaps along.
         if (texture.Mipmaps <= 1)
             Raylib.GenTextureMipmaps(ref texture);
+        SetSampling(texture);
+        return texture;
+    }
+
+    /// <summary>How every sprite is sampled; the texture must have its mipmaps.</summary>
+    internal static void SetSampling(Texture2D texture)
+    {
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Edge texels must not wrap round to the opposite side when a fill cuts the sprite.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 }

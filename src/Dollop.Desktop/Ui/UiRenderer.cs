@@ -1,5 +1,7 @@
 using Dollop.Engine;
 using Raylib = Raylib_cs.Raylib;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Dollop.Desktop;
 
@@ -14,21 +16,68 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _drawList;
     private readonly ShapePainter _shapes = new();
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly SpriteLibrary _sprites;
     private readonly FontLibrary _fonts;
     private readonly ImagePainter _images;
     private readonly TextPainter _text;
 
     public UiRenderer(Runtime runtime, string contentFolder)
+        : this(runtime, contentFolder, null)
+    {
+    }
+
+    /// <summary>A renderer that draws through <paramref name="prepared"/> (see <see cref="Prepare"/>) and frees it.</summary>
+    internal UiRenderer(Runtime runtime, string contentFolder, UiBatch? prepared)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(contentFolder);
+        _batch = prepared ?? new UiBatch();
         _drawList = new UiDrawList(runtime.Ui);
         _sprites = new SpriteLibrary(Path.Combine(contentFolder, "sprites"), runtime.Log);
         _fonts = new FontLibrary(Path.Combine(contentFolder, "fonts"), runtime.Log);
         _images = new ImagePainter(_shapes, _sprites, _batch);
         _text = new TextPainter(_fonts, _batch);
+    }
+
+    /// <summary>
+    /// Makes the batch a renderer draws through, once the window is open, and draws through it once
+    /// on each kind of texture the UI uses (a sprite, a font atlas, none), covering no pixel. A driver
+    /// that builds its code for each shader and texture kind on the first draw builds it now rather
+    /// than in the first frame, so this can run while the game is still starting. Hand the result to one renderer.
+    /// </summary>
+    internal static UiBatch Prepare()
+    {
+        var batch = new UiBatch();
+        var sprite = SampleTexture(PixelFormat.UncompressedR8G8B8A8, mipmaps: true);
+        SpriteLibrary.SetSampling(sprite);
+        var atlas = SampleTexture(PixelFormat.UncompressedGrayAlpha, mipmaps: false);
+        FontLibrary.SetSampling(atlas);
+        batch.Begin();
+        // Each kind in a draw of its own: a quad without a texture would join the textured run before it.
+        foreach (var texture in (uint[])[sprite.Id, atlas.Id, 0])
+        {
+            batch.Geometry.AddTextured(texture, default, default, default);
+            batch.Flush();
+        }
+        batch.Begin();
+        Raylib.UnloadTexture(atlas);
+        Raylib.UnloadTexture(sprite);
+        return batch;
+    }
+
+    // Power-of-two sized, as the sprites and atlases are: the driver treats those sizes apart. The
+    // mipmaps are made here, as the sprites' are made ahead: having the driver make them would have
+    // it build a program of its own for that, which takes longer than all the rest.
+    private static Texture2D SampleTexture(PixelFormat format, bool mipmaps)
+    {
+        var image = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+        Raylib.ImageFormat(ref image, format);
+        if (mipmaps)
+            Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
     }
 
     /// <summary>Whether button and toggle bodies cast a soft shadow; on unless turned off.</summary>

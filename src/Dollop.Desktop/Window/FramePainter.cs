@@ -14,12 +14,20 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
-    public FramePainter(Runtime runtime, string contentFolder)
+    /// <summary>A painter for the runtime, drawing with what <see cref="Prepare"/> made when given.</summary>
+    public FramePainter(Runtime runtime, string contentFolder, PreparedGpu? prepared = null)
     {
-        _scene = new SceneRenderer(runtime);
-        _ui = new UiRenderer(runtime, contentFolder);
+        _scene = new SceneRenderer(runtime, prepared?.Scene);
+        _ui = new UiRenderer(runtime, contentFolder, prepared?.Ui);
         Overlays = new OverlayRenderer(runtime, contentFolder);
     }
+
+    /// <summary>
+    /// Makes the GPU side of a painter and has the driver ready every way it draws, before there is a
+    /// runtime to paint: the window runs this while the game is still starting. What it made goes
+    /// with the window if no painter takes it.
+    /// </summary>
+    public static PreparedGpu Prepare() => new(SceneRenderer.Prepare(), UiRenderer.Prepare());
 
     /// <summary>The overlays, which also take the presses that land on them.</summary>
     public OverlayRenderer Overlays { get; }
@@ -42,6 +50,9 @@ internal sealed class FramePainter : IDisposable
         _ui.Draw(viewport);
         Overlays.Draw(viewport);
     }
+
+    /// <summary>What <see cref="Prepare"/> made, for one painter, which frees it.</summary>
+    public readonly record struct PreparedGpu(SceneGpu Scene, UiBatch Ui);
 
     public void Dispose()
     {

@@ -53,10 +53,12 @@ public sealed class WindowLoop
             return GiveUp(starting);
         try
         {
+            // The game is usually still starting when the window opens; the GPU gets ready meanwhile.
+            var prepared = FramePainter.Prepare();
             using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
             using var entered = started.Runtime.Enter();
-            return new WindowLoop(started, player?.Invoke(started.Runtime)).RunOpenWindow(options, contentFolder, stop, stats) ? 0 : 1;
+            return new WindowLoop(started, player?.Invoke(started.Runtime)).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
         }
         finally
         {
@@ -99,10 +101,10 @@ public sealed class WindowLoop
         return 1;
     }
 
-    private bool RunOpenWindow(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats)
+    private bool RunOpenWindow(LaunchOptions options, string contentFolder, FramePainter.PreparedGpu prepared, StopRequest stop, FrameStats? stats)
     {
         var session = _started.Session;
-        using var painter = new FramePainter(_started.Runtime, contentFolder);
+        using var painter = new FramePainter(_started.Runtime, contentFolder, prepared);
         var ok = session.RunGuarded(() => RunFrames(painter, options.Frames, stop, stats));
         if (ok && options.ScreenshotPath is { } shot)
         {

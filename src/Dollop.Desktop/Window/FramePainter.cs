@@ -25,9 +25,20 @@ internal sealed class FramePainter : IDisposable
     /// <summary>
     /// Makes the GPU side of a painter and has the driver ready every way it draws, before there is a
     /// runtime to paint: the window runs this while the game is still starting. What it made goes
-    /// with the window if no painter takes it.
+    /// with the window if no painter takes it. Null when a shader fails: the first frame makes them
+    /// again, fails the same way, and the game reports it as it reports any failed frame.
     /// </summary>
-    public static PreparedGpu Prepare() => new(SceneRenderer.Prepare(), UiRenderer.Prepare());
+    public static PreparedGpu? Prepare()
+    {
+        try
+        {
+            return new PreparedGpu(SceneRenderer.Prepare(), UiRenderer.Prepare());
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The overlays, which also take the presses that land on them.</summary>
     public OverlayRenderer Overlays { get; }

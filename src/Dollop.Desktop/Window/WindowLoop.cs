@@ -101,7 +101,7 @@ public sealed class WindowLoop
         return 1;
     }
 
-    private bool RunOpenWindow(LaunchOptions options, string contentFolder, FramePainter.PreparedGpu prepared, StopRequest stop, FrameStats? stats)
+    private bool RunOpenWindow(LaunchOptions options, string contentFolder, FramePainter.PreparedGpu? prepared, StopRequest stop, FrameStats? stats)
     {
         var session = _started.Session;
         using var painter = new FramePainter(_started.Runtime, contentFolder, prepared);

@@ -98,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Makes what a renderer draws with, once the window is open, and draws each of its passes once
     /// with nothing to cover. A driver that builds its code for each shader and state on the first draw
-    /// (the software rasteriser takes some 7 ms a pass) builds it now rather than in the first frame,
+    /// (the software rasteriser takes some 6 ms a shader) builds it now rather than in the first frame,
     /// so this can run while the game is still starting. Hand the result to one renderer.
     /// </summary>
     internal static SceneGpu Prepare()
@@ -108,7 +108,6 @@ public sealed class SceneRenderer : IDisposable
         // A triangle with no area, whose draw covers no pixel whatever the matrices.
         using var speck = GpuMesh.ForMesh(new Engine.Mesh([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]));
         Span<MeshDraw> draws = [new MeshDraw { Mesh = speck }];
-        gpu.Quads.Clear();
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, 1, 1);

@@ -7,7 +7,7 @@ namespace Dollop.Engine;
 /// release goes, as <see cref="Component.OnPointerUp"/>, to exactly the components that got the
 /// press, wherever the pointer is by then; destroyed ones are skipped.
 /// </summary>
-public sealed class PointerDispatcher : IFrameStage
+public sealed class PointerDispatcher
 {
     private readonly Pointer _pointer;
     private readonly ComponentLists _components;

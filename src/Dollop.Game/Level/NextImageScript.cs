@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Dollop.Engine;
 
 namespace Dollop.Game.Level;
@@ -48,5 +49,7 @@ public sealed class NextImageScript : Component
             Log.Info("All levels completed!");
     }
 
+    // The game's design keeps this completion test, though nothing here consults it yet.
+    [SuppressMessage("Style", "IDE0051", Justification = "Part of the component's fixed operations; no caller yet.")]
     private static bool CheckIfLevelComplete() => true;
 }

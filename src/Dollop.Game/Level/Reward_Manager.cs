@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Dollop.Engine;
 
 namespace Dollop.Game.Level;
@@ -151,5 +152,7 @@ public sealed class Reward_Manager : Component
         yield return nextScrollViews!;
     }
 
+    // The game's design keeps this completion test, though nothing here consults it yet.
+    [SuppressMessage("Style", "IDE0051", Justification = "Part of the component's fixed operations; no caller yet.")]
     private static bool CheckIfLevelComplete() => true;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Dollop.Engine.Tests;
 
 public class ScheduledCallTests
@@ -10,6 +12,7 @@ public class ScheduledCallTests
 
         public int Resets { get; private set; }
 
+        [SuppressMessage("Style", "IDE0051", Justification = "Scheduled by name: private methods can be scheduled too.")]
         private void Scale() => Frames.Add(Runtime.Time.FrameCount);
 
         public void ResetMoveObject() => Resets++;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Dollop.Engine.Tests.Documents;
 
 /// <summary>A binding target that writes down every call it gets.</summary>
@@ -17,5 +19,6 @@ public sealed class ScoreKeeper : Component
 
     public int Total() => Calls.Count;
 
+    [SuppressMessage("Style", "IDE0051", Justification = "Bound by name from a document: private methods bind too.")]
     private void Bump() => Calls.Add("Bump");
 }

@@ -13,7 +13,7 @@ public class ClassWideBenchmark
 
     private static readonly ClassWide<object> Shared = new();
     private static readonly ClassWide<int> Counter = new();
-    private static object? _plain;
+    private static object? s_plain;
 
     private Runtime _runtime = null!;
 
@@ -22,7 +22,7 @@ public class ClassWideBenchmark
     {
         _runtime = Worlds.NewRuntime();
         Shared.Value = new object();
-        _plain = Shared.Value;
+        s_plain = Shared.Value;
         Counter.Value = 0;
     }
 
@@ -34,7 +34,7 @@ public class ClassWideBenchmark
     {
         var found = 0;
         for (var i = 0; i < Reads; i++)
-            found += _plain is null ? 0 : 1;
+            found += s_plain is null ? 0 : 1;
         return found;
     }
 

@@ -12,14 +12,14 @@ namespace Dollop.Engine;
 internal static class AmbientRuntime
 {
     [ThreadStatic]
-    private static Runtime? _onThisThread;
+    private static Runtime? t_onThisThread;
 
     // The one piece of static state the class-wide fields need; what it points at is per flow.
-    private static readonly AsyncLocal<Runtime?> CurrentFlow = new(static change => _onThisThread = change.CurrentValue);
+    private static readonly AsyncLocal<Runtime?> CurrentFlow = new(static change => t_onThisThread = change.CurrentValue);
 
     public static Runtime? Current
     {
-        get => _onThisThread;
+        get => t_onThisThread;
         // Setting the value already held changes nothing and allocates nothing, which keeps a frame free of garbage.
         set => CurrentFlow.Value = value;
     }

@@ -6,13 +6,13 @@ namespace Dollop.Engine;
 /// </summary>
 internal sealed class ClassWideTable
 {
-    private static int _slotsHandedOut;
+    private static int s_slotsHandedOut;
 
     private readonly Lock _growing = new();
     private object?[] _cells = [];
 
     /// <summary>A slot number no other class-wide field has, for as long as the process runs.</summary>
-    public static int NewSlot() => Interlocked.Increment(ref _slotsHandedOut) - 1;
+    public static int NewSlot() => Interlocked.Increment(ref s_slotsHandedOut) - 1;
 
     public T? Get<T>(int slot)
     {

@@ -6,13 +6,13 @@ namespace Dollop.Engine;
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    private static readonly RichTextColour WarningColour = new(0xFF, 0xFF, 0x00);
-    private static readonly RichTextColour ErrorColour = new(0xFF, 0x00, 0x00);
+    private static readonly RichTextColor WarningColor = new(0xFF, 0xFF, 0x00);
+    private static readonly RichTextColor ErrorColor = new(0xFF, 0x00, 0x00);
 
     private readonly TextWriter _output;
-    private readonly bool _outputInColour;
+    private readonly bool _outputInColor;
     private readonly TextWriter _errors;
-    private readonly bool _errorsInColour;
+    private readonly bool _errorsInColor;
 
     /// <summary>
     /// Writes info and warnings to standard output and errors to standard error, each in colour unless it is
@@ -21,32 +21,32 @@ public sealed class ConsoleLogSink : ILogSink
     public ConsoleLogSink()
         : this(
             Console.Out,
-            ShouldUseColour(Console.IsOutputRedirected, Environment.GetEnvironmentVariable("NO_COLOR")),
+            ShouldUseColor(Console.IsOutputRedirected, Environment.GetEnvironmentVariable("NO_COLOR")),
             Console.Error,
-            ShouldUseColour(Console.IsErrorRedirected, Environment.GetEnvironmentVariable("NO_COLOR")))
+            ShouldUseColor(Console.IsErrorRedirected, Environment.GetEnvironmentVariable("NO_COLOR")))
     {
     }
 
     /// <summary>Writes every entry to one writer, in colour or plain.</summary>
-    public ConsoleLogSink(TextWriter output, bool useColour)
-        : this(output, useColour, output, useColour)
+    public ConsoleLogSink(TextWriter output, bool useColor)
+        : this(output, useColor, output, useColor)
     {
     }
 
-    private ConsoleLogSink(TextWriter output, bool outputInColour, TextWriter errors, bool errorsInColour)
+    private ConsoleLogSink(TextWriter output, bool outputInColor, TextWriter errors, bool errorsInColor)
     {
         ArgumentNullException.ThrowIfNull(output);
         _output = output;
-        _outputInColour = outputInColour;
+        _outputInColor = outputInColor;
         _errors = errors;
-        _errorsInColour = errorsInColour;
+        _errorsInColor = errorsInColor;
     }
 
     /// <summary>
     /// Colour only for a terminal: escapes in a redirected file are noise. A non-empty NO_COLOR turns it
     /// off, as that variable's common convention asks.
     /// </summary>
-    internal static bool ShouldUseColour(bool redirected, string? noColour) => !redirected && string.IsNullOrEmpty(noColour);
+    internal static bool ShouldUseColor(bool redirected, string? noColor) => !redirected && string.IsNullOrEmpty(noColor);
 
     /// <summary>The least serious level written; <see cref="LogLevel.Info"/> unless set.</summary>
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
@@ -59,7 +59,7 @@ public sealed class ConsoleLogSink : ILogSink
         var writer = toErrors ? _errors : _output;
         try
         {
-            writer.WriteLine(Format(entry, toErrors ? _errorsInColour : _outputInColour));
+            writer.WriteLine(Format(entry, toErrors ? _errorsInColor : _outputInColor));
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
         {
@@ -67,18 +67,18 @@ public sealed class ConsoleLogSink : ILogSink
         }
     }
 
-    private static string Format(LogEntry entry, bool inColour)
+    private static string Format(LogEntry entry, bool inColor)
     {
         var prefix = LogLevelNames.Prefix(entry.Level);
-        if (!inColour)
+        if (!inColor)
         {
             return $"{prefix} {RichText.Strip(entry.Message)}";
         }
 
         var coloured = entry.Level switch
         {
-            LogLevel.Warning => $"{RichText.Foreground(WarningColour)}{prefix}{RichText.DefaultColour}",
-            LogLevel.Error => $"{RichText.Foreground(ErrorColour)}{prefix}{RichText.DefaultColour}",
+            LogLevel.Warning => $"{RichText.Foreground(WarningColor)}{prefix}{RichText.DefaultColor}",
+            LogLevel.Error => $"{RichText.Foreground(ErrorColor)}{prefix}{RichText.DefaultColor}",
             _ => prefix,
         };
         return $"{coloured} {RichText.ToAnsi(entry.Message)}";

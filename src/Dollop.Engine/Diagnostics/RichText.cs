@@ -6,7 +6,7 @@ namespace Dollop.Engine;
 public static class RichText
 {
     private const string Escape = "\u001b[";
-    internal const string DefaultColour = Escape + "39m";
+    internal const string DefaultColor = Escape + "39m";
     private const string Reset = Escape + "0m";
 
     /// <summary>
@@ -67,11 +67,11 @@ public static class RichText
     }
 
     /// <summary>The escape for a foreground colour in 24-bit form, which modern terminals show as given.</summary>
-    internal static string Foreground(RichTextColour colour) => $"{Escape}38;2;{colour.R};{colour.G};{colour.B}m";
+    internal static string Foreground(RichTextColor colour) => $"{Escape}38;2;{colour.R};{colour.G};{colour.B}m";
 
     private static string Apply(RichTextTag tag, List<RichTextTag> open) => tag.Style switch
     {
-        RichTextStyle.Colour => Foreground(tag.Colour),
+        RichTextStyle.Color => Foreground(tag.Colour),
 
         // Bold inside bold is already bold; sending it again is harmless but noisy.
         RichTextStyle.Bold => IsOpen(RichTextStyle.Bold, open) ? "" : Escape + "1m",
@@ -80,9 +80,9 @@ public static class RichText
 
     private static string Restore(RichTextStyle style, List<RichTextTag> open) => style switch
     {
-        RichTextStyle.Colour => open.FindLastIndex(t => t.Style == RichTextStyle.Colour) is var outer and >= 0
+        RichTextStyle.Color => open.FindLastIndex(t => t.Style == RichTextStyle.Color) is var outer and >= 0
             ? Foreground(open[outer].Colour)
-            : DefaultColour,
+            : DefaultColor,
         RichTextStyle.Bold => IsOpen(RichTextStyle.Bold, open) ? "" : Escape + "22m",
         _ => IsOpen(RichTextStyle.Italic, open) ? "" : Escape + "23m",
     };

@@ -3,7 +3,7 @@ namespace Dollop.Engine;
 /// <summary>What a rich-text tag changes.</summary>
 internal enum RichTextStyle
 {
-    Colour,
+    Color,
     Bold,
     Italic,
 }

@@ -1,7 +1,7 @@
 namespace Dollop.Engine;
 
 /// <summary>One rich-text tag in a message: where it stands, what it changes, and whether it opens or closes.</summary>
-internal readonly record struct RichTextTag(int Start, int Length, RichTextStyle Style, bool Closes, RichTextColour Colour = default)
+internal readonly record struct RichTextTag(int Start, int Length, RichTextStyle Style, bool Closes, RichTextColor Colour = default)
 {
     public int End => Start + Length;
 
@@ -23,12 +23,12 @@ internal readonly record struct RichTextTag(int Start, int Length, RichTextStyle
         }
         else if (closes && name.Equals("color", StringComparison.OrdinalIgnoreCase))
         {
-            tag = new RichTextTag(start, length, RichTextStyle.Colour, closes);
+            tag = new RichTextTag(start, length, RichTextStyle.Color, closes);
         }
         else if (!closes && name.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
-                 && RichTextColour.TryParse(name["color=".Length..], out var colour))
+                 && RichTextColor.TryParse(name["color=".Length..], out var colour))
         {
-            tag = new RichTextTag(start, length, RichTextStyle.Colour, closes, colour);
+            tag = new RichTextTag(start, length, RichTextStyle.Color, closes, colour);
         }
         else
         {

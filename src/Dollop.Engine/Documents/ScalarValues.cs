@@ -29,7 +29,7 @@ internal static class ScalarValues
         if (type.IsEnum)
             return EnumValue(value, type, what, at);
         if (type == typeof(Color))
-            return Colour(value, what, at);
+            return ReadColor(value, what, at);
         if (type == typeof(Vector2))
         {
             var v = Components(value, "[x, y]", 2, what, at);
@@ -91,7 +91,7 @@ internal static class ScalarValues
         return result;
     }
 
-    private static Color Colour(JsonElement value, string what, JsonLocation at) =>
+    private static Color ReadColor(JsonElement value, string what, JsonLocation at) =>
         value.ValueKind == JsonValueKind.String && value.GetString() is { } text && text.StartsWith('#') && Color.TryParseHex(text, out var colour)
             ? colour
             : throw Expected("a colour \"#RRGGBB\" or \"#RRGGBBAA\"", value, what, at);

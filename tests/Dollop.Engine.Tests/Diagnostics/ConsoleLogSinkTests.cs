@@ -2,10 +2,10 @@ namespace Dollop.Engine.Tests;
 
 public class ConsoleLogSinkTests
 {
-    private static string Written(bool useColour, LogLevel level, string message)
+    private static string Written(bool useColor, LogLevel level, string message)
     {
         var output = new StringWriter { NewLine = "\n" };
-        new Log(new ConsoleLogSink(output, useColour)).Write(level, message);
+        new Log(new ConsoleLogSink(output, useColor)).Write(level, message);
         return output.ToString();
     }
 
@@ -15,7 +15,7 @@ public class ConsoleLogSinkTests
     [InlineData(LogLevel.Error, "[error] Level 3 loaded\n")]
     public void Without_colour_lines_carry_the_level_and_no_tags(LogLevel level, string expected)
     {
-        Assert.Equal(expected, Written(useColour: false, level, "Level <b>3</b> <color=#00ff00>loaded</color>"));
+        Assert.Equal(expected, Written(useColor: false, level, "Level <b>3</b> <color=#00ff00>loaded</color>"));
     }
 
     [Theory]
@@ -24,7 +24,7 @@ public class ConsoleLogSinkTests
     [InlineData(LogLevel.Error, "\u001b[38;2;255;0;0m[error]\u001b[39m")]
     public void With_colour_the_prefix_shows_the_level_and_tags_become_escapes(LogLevel level, string prefix)
     {
-        var line = Written(useColour: true, level, "Got <color=red>5</color>");
+        var line = Written(useColor: true, level, "Got <color=red>5</color>");
 
         Assert.Equal($"{prefix} Got \u001b[38;2;255;0;0m5\u001b[39m\u001b[0m\n", line);
     }
@@ -34,7 +34,7 @@ public class ConsoleLogSinkTests
     {
         var quiet = new StringWriter { NewLine = "\n" };
         var verbose = new StringWriter { NewLine = "\n" };
-        var log = new Log(new ConsoleLogSink(quiet, useColour: false), new ConsoleLogSink(verbose, useColour: false) { MinimumLevel = LogLevel.Debug });
+        var log = new Log(new ConsoleLogSink(quiet, useColor: false), new ConsoleLogSink(verbose, useColor: false) { MinimumLevel = LogLevel.Debug });
 
         log.Debug("pressed");
         log.Info("loaded");
@@ -48,16 +48,16 @@ public class ConsoleLogSinkTests
     [InlineData(false, "", true)]
     [InlineData(false, "1", false)]
     [InlineData(true, null, false)]
-    public void Colour_is_for_terminals_unless_no_color_is_set(bool redirected, string? noColour, bool expected)
+    public void Colour_is_for_terminals_unless_no_color_is_set(bool redirected, string? noColor, bool expected)
     {
-        Assert.Equal(expected, ConsoleLogSink.ShouldUseColour(redirected, noColour));
+        Assert.Equal(expected, ConsoleLogSink.ShouldUseColor(redirected, noColor));
     }
 
     [Fact]
     public void A_closed_writer_does_not_reach_the_game()
     {
         var output = new StringWriter();
-        var sink = new ConsoleLogSink(output, useColour: false);
+        var sink = new ConsoleLogSink(output, useColor: false);
         output.Dispose();
 
         sink.Write(new LogEntry(LogLevel.Error, "after close"));

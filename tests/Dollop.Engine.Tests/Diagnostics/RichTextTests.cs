@@ -4,7 +4,7 @@ public class RichTextTests
 {
     private const string Red = "\u001b[38;2;255;0;0m";
     private const string Teal = "\u001b[38;2;0;128;128m";
-    private const string DefaultColour = "\u001b[39m";
+    private const string DefaultColor = "\u001b[39m";
     private const string Reset = "\u001b[0m";
 
     [Theory]
@@ -38,7 +38,7 @@ public class RichTextTests
     [Fact]
     public void A_colour_ends_with_the_default_colour_and_a_reset()
     {
-        Assert.Equal($"Got {Red}5 coins{DefaultColour}!{Reset}", RichText.ToAnsi("Got <color=red>5 coins</color>!"));
+        Assert.Equal($"Got {Red}5 coins{DefaultColor}!{Reset}", RichText.ToAnsi("Got <color=red>5 coins</color>!"));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class RichTextTests
     {
         var ansi = RichText.ToAnsi("<color=#008080>outer <color=#FF000080>inner</color> outer again</color> plain");
 
-        Assert.Equal($"{Teal}outer {Red}inner{Teal} outer again{DefaultColour} plain{Reset}", ansi);
+        Assert.Equal($"{Teal}outer {Red}inner{Teal} outer again{DefaultColor} plain{Reset}", ansi);
     }
 
     [Fact]
@@ -62,6 +62,6 @@ public class RichTextTests
     {
         var ansi = RichText.ToAnsi("<color=red>hot</color> <b>open <color=nope>x</color>");
 
-        Assert.Equal($"{Red}hot{DefaultColour} <b>open <color=nope>x</color>{Reset}", ansi);
+        Assert.Equal($"{Red}hot{DefaultColor} <b>open <color=nope>x</color>{Reset}", ansi);
     }
 }

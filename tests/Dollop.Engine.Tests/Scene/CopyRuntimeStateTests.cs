@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dollop.Engine.Tests.UI;
+using Dollop.Engine.Tests.Ui;
 
 namespace Dollop.Engine.Tests;
 

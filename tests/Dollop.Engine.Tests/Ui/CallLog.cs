@@ -1,4 +1,4 @@
-namespace Dollop.Engine.Tests.UI;
+namespace Dollop.Engine.Tests.Ui;
 
 /// <summary>A binding target that writes down the calls it gets.</summary>
 internal sealed class CallLog : Component

@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Dollop.Engine;
 
 /// <summary>The colour of a rich-text colour tag: "#RRGGBB", "#RRGGBBAA" or one of a few names.</summary>
-internal readonly record struct RichTextColour(byte R, byte G, byte B)
+internal readonly record struct RichTextColor(byte R, byte G, byte B)
 {
     /// <summary>Reads a tag's colour value; names are matched ignoring case. Alpha is accepted and dropped: a terminal cannot show it.</summary>
-    public static bool TryParse(ReadOnlySpan<char> text, out RichTextColour colour)
+    public static bool TryParse(ReadOnlySpan<char> text, out RichTextColor colour)
     {
         if (text.Length is 7 or 9 && text[0] == '#'
             && uint.TryParse(text[1..7], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb)
@@ -35,5 +35,5 @@ internal readonly record struct RichTextColour(byte R, byte G, byte B)
         return named is not null;
     }
 
-    private static RichTextColour FromRgb(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+    private static RichTextColor FromRgb(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

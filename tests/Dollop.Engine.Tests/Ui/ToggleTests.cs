@@ -1,4 +1,4 @@
-namespace Dollop.Engine.Tests.UI;
+namespace Dollop.Engine.Tests.Ui;
 
 public class ToggleTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollop.Engine.Tests.UI;
+namespace Dollop.Engine.Tests.Ui;
 
 /// <summary>The hit tester keeps each canvas's elements and rects between presses; these change the UI after a first press.</summary>
 public class UiLayoutChangeTests

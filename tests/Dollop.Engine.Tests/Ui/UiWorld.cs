@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollop.Engine.Tests.UI;
+namespace Dollop.Engine.Tests.Ui;
 
 /// <summary>
 /// A test world with a screen, a UI root, its hit tester and draw list, and a pointer that presses

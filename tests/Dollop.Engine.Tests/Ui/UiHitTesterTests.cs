@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollop.Engine.Tests.UI;
+namespace Dollop.Engine.Tests.Ui;
 
 public class UiHitTesterTests
 {

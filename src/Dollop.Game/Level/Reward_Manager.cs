@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Dollop.Engine;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Level;
 

@@ -1,5 +1,5 @@
 using Dollop.Engine;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Feedback;
 

@@ -7,8 +7,12 @@ namespace Dollop.Game.Level;
 
 // The level-complete moment: collecting the coins, the staggered coin images, the delayed level
 // step, and the game-complete panel.
-public sealed partial class NextBtnScript
+public sealed partial class NextBtnScript : ICoinImageRow
 {
+    List<SceneObject> ICoinImageRow.CoinImages => money_img;
+
+    ref int ICoinImageRow.NextCoinImage => ref currentIndex;
+
     /// <summary>
     /// Pays the reward 1.5 s from now, reveals the coin images and steps the level 2.5 s from now.
     /// Nothing stops a second call from paying and stepping again; the collect button is expected
@@ -24,34 +28,14 @@ public sealed partial class NextBtnScript
         AudioManagerScript.instance!.CoinCollect();
     }
 
-    public void ActivateElements()
-    {
-        currentIndex = 0;
-        Log.Info("Coinnnsnsssssssssss");
-        StartSequence(ActivateElementsSequence());
-    }
+    public void ActivateElements() => CoinReveal.Begin(this, ActivateElementsSequence);
 
-    private IEnumerator<Wait> ActivateElementsSequence()
-    {
-        yield return Wait.Seconds(0.1f);
-        if (currentIndex < money_img.Count)
-        {
-            money_img[currentIndex].SetActive(true);
-            currentIndex += 1;
-            StartSequence(ActivateElementsSequence());
-            yield return Wait.Seconds(1.5f);
-            yield return Wait.Seconds(1f);
-        }
-        else
-        {
-            Log.Info("All elements activated!");
-        }
-    }
+    private IEnumerator<Wait> ActivateElementsSequence() => CoinReveal.Link(this, ActivateElementsSequence);
 
     /// <summary>A new sequence that, 2.5 s after it starts, hides the level-complete panel and steps the level.</summary>
     public IEnumerator<Wait> OnButtonClick()
     {
-        yield return Wait.Seconds(2.5f);
+        yield return Wait.Seconds(CoinReveal.LevelStepSeconds);
         if (CheckIfLevelComplete())
         {
             levelCompletePanel!.SetActive(false);

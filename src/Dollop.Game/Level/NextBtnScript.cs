@@ -1,4 +1,6 @@
 using Dollop.Engine;
+using Dollop.Game.Progress;
+using Dollop.Game.Score;
 
 namespace Dollop.Game.Level;
 
@@ -7,7 +9,7 @@ namespace Dollop.Game.Level;
 /// last level it erases the saved progress and reloads the scene. The same controller carries the
 /// coin-collect flow, the level screens and tutorial hands, and the vibration toggles.
 /// </summary>
-public sealed partial class NextBtnScript : Component
+public sealed partial class NextBtnScript : Component, ILevelHands
 {
     private static readonly ClassWide<NextBtnScript> Shared = new();
 
@@ -52,8 +54,16 @@ public sealed partial class NextBtnScript : Component
     private int currentLevelIndex;
     private int currentIndex;
 
-    /// <summary>The copy that started last; never cleared.</summary>
-    public static NextBtnScript? Instance { get => Shared.Value; set => Shared.Value = value; }
+    /// <summary>The copy that started last; never cleared. It is also the one whose hands the score's phase tests switch.</summary>
+    public static NextBtnScript? Instance
+    {
+        get => Shared.Value;
+        set
+        {
+            Shared.Value = value;
+            LevelScoreScript.LevelHands = value;
+        }
+    }
 
     protected override void Start()
     {

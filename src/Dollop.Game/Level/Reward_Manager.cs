@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Dollop.Engine;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Level;
 
@@ -12,13 +13,13 @@ namespace Dollop.Game.Level;
 /// It stores its stage under the level controller's own "CurrentLevel" key without saving; a scene
 /// that holds both shares that key between them.
 /// </remarks>
-public sealed class Reward_Manager : Component
+public sealed class Reward_Manager : Component, ICoinImageRow
 {
     /// <summary>Seconds from a coin collection to the stage step.</summary>
-    public const float StepDelaySeconds = 2.5f;
+    public const float StepDelaySeconds = CoinReveal.LevelStepSeconds;
 
     /// <summary>Seconds between two coin images appearing.</summary>
-    public const float CoinImageSeconds = 0.1f;
+    public const float CoinImageSeconds = CoinReveal.ImageIntervalSeconds;
 
     private static readonly ClassWide<Reward_Manager> Shared = new();
 
@@ -36,6 +37,10 @@ public sealed class Reward_Manager : Component
     /// <summary>The copy that started last; never cleared, and read by nothing else.</summary>
     public static Reward_Manager? Instance { get => Shared.Value; set => Shared.Value = value; }
 
+    List<SceneObject> ICoinImageRow.CoinImages => money_img!;
+
+    ref int ICoinImageRow.NextCoinImage => ref currentIndex;
+
     protected override void Start()
     {
         Instance = this;
@@ -51,30 +56,9 @@ public sealed class Reward_Manager : Component
         ButtonFalse();
     }
 
-    public void ActivateElements()
-    {
-        currentIndex = 0;
-        Log.Info("Coinnnsnsssssssssss");
-        StartSequence(ActivateElementsSequence());
-    }
+    public void ActivateElements() => CoinReveal.Begin(this, ActivateElementsSequence);
 
-    // One link of the reveal chain; the trailing waits do nothing but keep the link alive a while.
-    private IEnumerator<Wait> ActivateElementsSequence()
-    {
-        yield return Wait.Seconds(CoinImageSeconds);
-        if (currentIndex < money_img!.Count)
-        {
-            money_img[currentIndex].SetActive(true);
-            currentIndex++;
-            StartSequence(ActivateElementsSequence());
-            yield return Wait.Seconds(1.5f);
-            yield return Wait.Seconds(1f);
-        }
-        else
-        {
-            Log.Info("All elements activated!");
-        }
-    }
+    private IEnumerator<Wait> ActivateElementsSequence() => CoinReveal.Link(this, ActivateElementsSequence);
 
     /// <summary>A new sequence that hides the stage-complete panel and steps the stage after 2.5 s.</summary>
     public IEnumerator<Wait> OnButtonClick()

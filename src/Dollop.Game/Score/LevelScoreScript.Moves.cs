@@ -11,14 +11,7 @@ public sealed partial class LevelScoreScript
     /// <summary>Moves every group to the panel position and hides <see cref="otherDeactive"/>.</summary>
     public void PanelScrollAnim()
     {
-        foreach (var t in topTransforms)
-            StartSequence(MoveTransformTop(t, middlePosZ));
-        foreach (var t in rangoliTransforms)
-            StartSequence(MoveTransformTop(t, rangoliBottomPossZ));
-        foreach (var t in tableTransforms)
-            StartSequence(MoveTransformTop(t, tableBottomPossZ));
-        foreach (var t in bottomTransforms)
-            StartSequence(MoveTransformBottom(t, bottomPossY));
+        StartGroupMoves(move => move.PanelTarget);
         SetAll(otherDeactive, false);
     }
 
@@ -29,12 +22,7 @@ public sealed partial class LevelScoreScript
     {
         yield return Wait.Seconds(1f);
         SetAll(otherActive, true);
-        foreach (var t in topTransforms)
-            StartSequence(MoveTransformTop(t, topPosZ));
-        foreach (var t in tableTransforms)
-            StartSequence(MoveTransformTop(t, tableMiddlePossZ));
-        foreach (var t in bottomTransforms)
-            StartSequence(MoveTransformBottom(t, middlePossY));
+        StartGroupMoves(move => move.ReturnTarget);
         SetAll(otherDeactive, true);
     }
 
@@ -59,6 +47,29 @@ public sealed partial class LevelScoreScript
     }
 
     public void Next_Scroll_View_Button_False() => SetAll(scroll_View_Change_Button, false);
+
+    // One row per group of the result panel: its transforms, the move that carries them (along z
+    // or along y, over tweenDuration), where the panel position puts them and where the return
+    // brings them back to (nowhere for the rangoli group). Built when a move starts, so the scene's
+    // values at that moment count; the rows are in the order the moves start.
+    private GroupMove[] GroupMoves() =>
+    [
+        new(topTransforms, MoveTransformTop, middlePosZ, topPosZ),
+        new(rangoliTransforms, MoveTransformTop, rangoliBottomPossZ, null),
+        new(tableTransforms, MoveTransformTop, tableBottomPossZ, tableMiddlePossZ),
+        new(bottomTransforms, MoveTransformBottom, bottomPossY, middlePossY),
+    ];
+
+    private void StartGroupMoves(Func<GroupMove, float?> targetOf)
+    {
+        foreach (var move in GroupMoves())
+        {
+            if (targetOf(move) is not { } target)
+                continue;
+            foreach (var t in move.Group)
+                StartSequence(move.Mover(t, target));
+        }
+    }
 
     private IEnumerator<Wait> MoveTransformTop(Transform transformToMove, float targetZ)
     {
@@ -99,4 +110,7 @@ public sealed partial class LevelScoreScript
         }
         scrollbar!.Value = to;
     }
+
+    private readonly record struct GroupMove(
+        Transform[] Group, Func<Transform, float, IEnumerator<Wait>> Mover, float PanelTarget, float? ReturnTarget);
 }

@@ -1,5 +1,4 @@
 using Dollop.Engine;
-using Dollop.Game.Level;
 
 namespace Dollop.Game.Score;
 
@@ -8,6 +7,14 @@ namespace Dollop.Game.Score;
 // operations compare with "at or past" once per call.
 public sealed partial class LevelScoreScript
 {
+    private static readonly ClassWide<ILevelHands> Hands = new();
+
+    /// <summary>
+    /// The hands the phase tests switch: the level controller that started last, which registers
+    /// itself here along with its own instance; never cleared.
+    /// </summary>
+    internal static ILevelHands? LevelHands { get => Hands.Value; set => Hands.Value = value; }
+
     protected override void Update()
     {
         RefreshCounterLabels();
@@ -36,20 +43,20 @@ public sealed partial class LevelScoreScript
     public void HandScoreAnim()
     {
         if (dropClickScore == handScore)
-            NextBtnScript.Instance!.AllHands();
+            LevelHands!.AllHands();
     }
 
     public void SpoonScoreAnim()
     {
         if (gameOverScore == dropClickScore)
-            NextBtnScript.Instance!.SpoonTrueAndFalse();
+            LevelHands!.SpoonTrueAndFalse();
     }
 
     public void SpoonssssScoreAnim()
     {
         if (spoonClickScore == spoonScore)
         {
-            var controller = NextBtnScript.Instance!;
+            var controller = LevelHands!;
             controller.AllSpoonDropDeactivessssss();
             controller.Spoon_Click_To_Button_True();
         }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Dollop.Engine;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Score;
 
@@ -11,6 +11,9 @@ namespace Dollop.Game.Score;
 /// </summary>
 public sealed partial class LevelScoreScript : Component
 {
+    /// <summary>Seconds from the start of <see cref="ScoreAddsssss"/> (the collect press) to the reward joining the wallet.</summary>
+    public const float RewardDelaySeconds = 1.5f;
+
     private static readonly ClassWide<LevelScoreScript> Shared = new();
 
     public Label? playerLevelText;
@@ -85,7 +88,7 @@ public sealed partial class LevelScoreScript : Component
     /// </summary>
     public IEnumerator<Wait> ScoreAddsssss()
     {
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(RewardDelaySeconds);
         totalScore += randomScoreGenerate;
         UpdateTotalCounterText();
         Runtime.Preferences.SetInt(totalScorePrefsKey, totalScore);

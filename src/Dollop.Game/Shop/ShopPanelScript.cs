@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Dollop.Engine;
 using Dollop.Game.Feedback;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 using Dollop.Game.Score;
 
 namespace Dollop.Game.Shop;

@@ -1,6 +1,6 @@
 using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
 
 namespace Dollop.Desktop.Tests.Autoplay;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 using Dollop.Game.Level;
+using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
 
 namespace Dollop.Desktop.Tests.Autoplay;

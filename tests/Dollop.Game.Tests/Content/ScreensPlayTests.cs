@@ -1,6 +1,6 @@
 using Dollop.Engine;
 using Dollop.Game.Feedback;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 using Dollop.Game.Score;
 using Dollop.Game.Shop;
 

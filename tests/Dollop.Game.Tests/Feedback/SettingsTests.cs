@@ -1,6 +1,6 @@
 using Dollop.Engine;
 using Dollop.Game.Feedback;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Tests.Feedback;
 

@@ -1,4 +1,4 @@
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
 
 namespace Dollop.Game.Tests.Level;

@@ -1,5 +1,6 @@
 using Dollop.Engine;
 using Dollop.Game.Level;
+using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
 
 namespace Dollop.Game.Tests.Level;

@@ -128,7 +128,7 @@ public sealed class ClickRespondersTests : IDisposable
         _world.TopDownCamera();
         _world.Add<HapticManager>("haptics");
         VibrateCallTests.SoundBoard(_world);
-        _world.Preferences.SetFloat(Game.Level.SavedProgress.Vibration, 1f);
+        _world.Preferences.SetFloat(Game.Progress.SavedProgress.Vibration, 1f);
         var wrong = _world.Spot("wrong", "Untagged", 0f, 0f);
         var shake = wrong.Object.Player("WrongAnimation");
         wrong.Object.AddComponent<WrongAnimationScript>().wrongAnim = shake;

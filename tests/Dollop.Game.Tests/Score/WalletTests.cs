@@ -1,4 +1,4 @@
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Tests.Score;
 

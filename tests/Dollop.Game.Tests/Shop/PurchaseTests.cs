@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dollop.Engine;
-using Dollop.Game.Level;
+using Dollop.Game.Progress;
 
 namespace Dollop.Game.Tests.Shop;
 

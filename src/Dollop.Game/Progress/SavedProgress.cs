@@ -1,4 +1,4 @@
-namespace Dollop.Game.Level;
+namespace Dollop.Game.Progress;
 
 /// <summary>
 /// Every key the game keeps in the preference store, in one place. Keys that carry an item or level

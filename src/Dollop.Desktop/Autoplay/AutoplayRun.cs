@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dollop.Autoplay;
 using Dollop.Engine;
 
 namespace Dollop.Desktop.Autoplay;

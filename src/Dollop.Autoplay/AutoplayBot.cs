@@ -2,7 +2,7 @@ using System.Numerics;
 using Dollop.Engine;
 using Dollop.Game.Level;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>
 /// Plays levels as a player would, through the runtime's pointer: after each frame it reads the

@@ -3,7 +3,7 @@ using Dollop.Game.Level;
 using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>
 /// What the bot reads of the scene to know where the level stands and what could be pressed: the

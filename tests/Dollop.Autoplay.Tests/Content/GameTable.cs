@@ -1,31 +1,54 @@
 using System.Numerics;
+using Dollop.Demo;
 using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
+using Dollop.Sdk.Bridges;
 
-namespace Dollop.Desktop.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 /// <summary>
-/// The real first scene, headless at 1/60 s frames, with a player's hands: presses land on screen
+/// The real first scene, started headless as the desktop session starts it, at 1/60 s frames, with a player's hands: presses land on screen
 /// points worked out from the scene (the middle of a button, a collider's centre through the camera)
 /// and go through <see cref="Runtime.Pointer"/> as in the window. Objects are found by tag and type.
 /// </summary>
 internal sealed class GameTable : IDisposable
 {
+    /// <summary>The scene the game starts with.</summary>
+    public const string FirstScene = "game";
+
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-game-" + Guid.NewGuid().ToString("N"));
 
-    public GameTable(int seed = 5)
+    /// <param name="seed">The runtime's random seed.</param>
+    /// <param name="firstFrame">False leaves the scene loaded but not stepped, for a test that listens from the very first frame.</param>
+    public GameTable(int seed = 5, bool firstFrame = true)
     {
-        Session = GameSession.Start(new LaunchOptions { DataFolder = _data, Seed = seed }, new RuntimeOptions { LogSinks = [Logs] });
-        Step();
+        Runtime = NewRuntime(_data, seed, [Logs]);
+        // The meshes build on spare threads while the scene loads, as in the game.
+        Runtime.Meshes.Prebuild();
+        Runtime.Scenes.SetBuildList([SceneSource.FromDocument(FirstScene)]);
+        Runtime.Scenes.Load(0);
+        if (firstFrame)
+            Step();
     }
 
     public CapturingLogSink Logs { get; } = new();
 
-    public GameSession Session { get; }
+    public Runtime Runtime { get; }
 
-    public Runtime Runtime => Session.Runtime;
+    /// <summary>The throw-away folder of the preferences, the log file and the vendor stand-ins' records.</summary>
+    public string DataFolder => _data;
+
+    /// <summary>A runtime over the repository's content with the components the game's session searches: the demo's, the game's and the publisher layer's.</summary>
+    public static Runtime NewRuntime(string dataFolder, int? seed, IReadOnlyList<ILogSink> logSinks) => new(new RuntimeOptions
+    {
+        DataFolder = dataFolder,
+        ContentFolder = ContentLocator.Find(),
+        Seed = seed,
+        LogSinks = logSinks,
+        ComponentAssemblies = [typeof(DemoPressReaction).Assembly, typeof(NextBtnScript).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly],
+    });
 
     public NextBtnScript Controller => Runtime.Scene.FindObjectsOfType<NextBtnScript>().Single();
 
@@ -34,7 +57,11 @@ internal sealed class GameTable : IDisposable
 
     public LevelScoreScript Score => CurrentLevel.GetComponentInChildren<LevelScoreScript>()!;
 
-    public void Step(int frames = 1) => HeadlessLoop.Run(Session, frames, null);
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Runtime.Step(BotDriver.Frame);
+    }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
 
@@ -132,9 +159,11 @@ internal sealed class GameTable : IDisposable
     public Button ButtonCalling(string method) =>
         Runtime.Scene.FindObjectsOfType<Button>(includeInactive: true).First(b => b.OnClick.Any(m => m.MethodName == method));
 
+    /// <summary>Quits the game as a run's end does (preferences are saved), then drops the data folder.</summary>
     public void Dispose()
     {
-        Session.Dispose();
+        Runtime.Application.Quit();
+        Runtime.Dispose();
         if (Directory.Exists(_data))
             Directory.Delete(_data, recursive: true);
     }

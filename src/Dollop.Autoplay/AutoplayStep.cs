@@ -1,4 +1,4 @@
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>What the bot waits to press next on the road of a level.</summary>
 public enum AutoplayStep

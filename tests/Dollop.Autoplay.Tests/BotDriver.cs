@@ -1,17 +1,19 @@
-using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 
-namespace Dollop.Desktop.Tests.Autoplay;
+namespace Dollop.Autoplay.Tests;
 
 /// <summary>Runs fixed 1/60 s frames the way the headless loop does, with the bot at the pointer, until it is done.</summary>
 internal static class BotDriver
 {
+    /// <summary>The headless loop's fixed frame.</summary>
+    public const float Frame = 1f / 60f;
+
     public static AutoplayOutcome Play(Runtime runtime, AutoplayBot bot, Action? afterFrame = null, int limit = 200_000)
     {
         for (var frame = 0; frame < limit && bot.Outcome is null; frame++)
         {
             bot.Act();
-            runtime.Step(HeadlessLoop.Step);
+            runtime.Step(Frame);
             bot.Observe();
             afterFrame?.Invoke();
         }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>How a bot's run ended: the levels it finished, the frames it took, the coins held, and where it got stuck if it did.</summary>
 public sealed record AutoplayOutcome(int LevelsCompleted, long Frames, int Coins, string? StuckReason = null)

@@ -8,7 +8,7 @@ using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
 using Dollop.Sdk.Bridges;
 
-namespace Dollop.Desktop.Tests.Autoplay;
+namespace Dollop.Autoplay.Tests;
 
 /// <summary>
 /// A small game built in code for the bot, with the first scene's road and gates: a top-down camera,

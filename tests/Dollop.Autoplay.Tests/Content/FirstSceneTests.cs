@@ -1,7 +1,7 @@
 using Dollop.Engine;
 using Dollop.Game.Level;
 
-namespace Dollop.Desktop.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 public sealed class FirstSceneTests
 {

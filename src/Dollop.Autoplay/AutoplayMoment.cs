@@ -1,4 +1,4 @@
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>The moments of a level worth a picture, in the order a level reaches them.</summary>
 public enum AutoplayMoment

@@ -1,9 +1,8 @@
-using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Sdk.Analytics;
 
-namespace Dollop.Desktop.Tests.Autoplay;
+namespace Dollop.Autoplay.Tests;
 
 public sealed class AutoplayBotTests
 {

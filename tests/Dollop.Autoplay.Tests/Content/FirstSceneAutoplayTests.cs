@@ -2,6 +2,7 @@ using System.Text.Json;
 using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Sdk.Analytics;
+using Dollop.Sdk.Vendors.Recording;
 
 namespace Dollop.Autoplay.Tests.Content;
 
@@ -24,7 +25,7 @@ public sealed class FirstSceneAutoplayTests
         var wrongShows = new List<string>();
         var levelCount = 0;
         var levelsSeen = new List<int>();
-        var outcome = BotDriver.Play(runtime, bot, () =>
+        var outcome = BotDriver.Play(bot, () =>
         {
             // Between the reload after the last level and the new controller's start, nothing is decided yet.
             if (bot.Level < 0 || bot.Outcome is not null || new PlayField(runtime).Controller is not { } controller || NextBtnScript.Instance != controller)
@@ -73,7 +74,7 @@ public sealed class FirstSceneAutoplayTests
     // What the analytics stand-in wrote to the data folder, as "Start Level_0" lines.
     private static List<string> RecordedProgression(string dataFolder)
     {
-        var file = Path.Combine(dataFolder, "vendors", "analytics-sdk.jsonl");
+        var file = Path.Combine(dataFolder, CallRecorder.FolderName, "analytics-sdk.jsonl");
         Assert.True(File.Exists(file), $"the analytics stand-in recorded nothing in {file}");
         return File.ReadLines(file)
             .Select(line => JsonDocument.Parse(line).RootElement)

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Dollop.Demo;
 using Dollop.Engine;
+using Dollop.Game.Colour;
 using Dollop.Game.Level;
 using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
@@ -9,9 +9,9 @@ using Dollop.Sdk.Bridges;
 namespace Dollop.Autoplay.Tests.Content;
 
 /// <summary>
-/// The real first scene, started headless as the desktop session starts it, at 1/60 s frames, with a player's hands: presses land on screen
-/// points worked out from the scene (the middle of a button, a collider's centre through the camera)
-/// and go through <see cref="Runtime.Pointer"/> as in the window. Objects are found by tag and type.
+/// The real first scene, started headless as the desktop session starts it, at 1/60 s frames. Its
+/// levels are played by the bot, whose presses land on screen points worked out from the scene and
+/// go through <see cref="Runtime.Pointer"/> as in the window. Objects are found by tag and type.
 /// </summary>
 internal sealed class GameTable : IDisposable
 {
@@ -40,6 +40,13 @@ internal sealed class GameTable : IDisposable
     /// <summary>The throw-away folder of the preferences, the log file and the vendor stand-ins' records.</summary>
     public string DataFolder => _data;
 
+    public NextBtnScript Controller => Runtime.Scene.FindObjectsOfType<NextBtnScript>().Single();
+
+    /// <summary>The root of the level whose six objects are on screen.</summary>
+    public SceneObject CurrentLevel => Controller.levels.Single(l => l.ActiveSelf);
+
+    public LevelScoreScript Score => CurrentLevel.GetComponentInChildren<LevelScoreScript>()!;
+
     /// <summary>A runtime over the repository's content with the components the game's session searches: the demo's, the game's and the publisher layer's.</summary>
     public static Runtime NewRuntime(string dataFolder, int? seed, IReadOnlyList<ILogSink> logSinks) => new(new RuntimeOptions
     {
@@ -50,13 +57,6 @@ internal sealed class GameTable : IDisposable
         ComponentAssemblies = [typeof(DemoPressReaction).Assembly, typeof(NextBtnScript).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly],
     });
 
-    public NextBtnScript Controller => Runtime.Scene.FindObjectsOfType<NextBtnScript>().Single();
-
-    /// <summary>The root of the level whose six objects are on screen.</summary>
-    public SceneObject CurrentLevel => Controller.levels.Single(l => l.ActiveSelf);
-
-    public LevelScoreScript Score => CurrentLevel.GetComponentInChildren<LevelScoreScript>()!;
-
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -65,96 +65,40 @@ internal sealed class GameTable : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
 
-    /// <summary>Steps until the condition holds, failing with <paramref name="what"/> after the limit.</summary>
-    public void StepUntil(Func<bool> condition, string what, int limit = 900)
-    {
-        for (var i = 0; i < limit && !condition(); i++)
-            Step();
-        Assert.True(condition(), $"{what} did not happen within {limit} frames");
-    }
-
     /// <summary>
-    /// Plays the level on screen along its road, waiting at each step for what is pressed next to
-    /// open: start, bottle, its ring, the plate once per pour, the spoon, its ring, each cream spot,
-    /// then collect. Returns the reward the level drew; the level steps 2.5 s after the collect.
+    /// Has the bot play the level on screen along its road (start, bottle, a pour per press on the
+    /// plate, each cream spot with the spoon, collect) until the next level shows, 2.5 s after the
+    /// collect. Gives the reward the level drew. On the way it holds the level to what a player's
+    /// hand meets: as many cream spots as spoon presses to finish, the plate shut until a bottle is
+    /// taken, and never more pours and spoon presses counted than presses made.
     /// </summary>
     public int PlayLevel()
     {
         var level = CurrentLevel;
         var score = Score;
-        var bottle = Tagged<BoxCollider>(BottleClickScript.BottleTag);
-        var ring = Tagged<BoxCollider>("Pos");
-        var plate = Tagged<BoxCollider>("Pink");
-        var spoon = level.GetComponentsInChildren<BottleClickScript>(true).Single(b => b.Object.Name == "Spoon").GetComponent<BoxCollider>()!;
-        var spoonRing = Tagged<BoxCollider>("SpoonShape");
-        var spots = level.GetComponentsInChildren<SphereCollider>(true).Where(c => c.Object.Tag == "Shape" && c.Object.ActiveSelf).ToList();
+        var plate = level.GetComponentsInChildren<BoxCollider>(includeInactive: true).First(c => c.CompareTag(BottleDropColor.PinkTag));
+        var spots = level.GetComponentsInChildren<SphereCollider>(true).Where(c => c.CompareTag(SpoonRotationScript.ShapeTag) && c.Object.ActiveSelf).ToList();
         Assert.Equal(score.gameOverScore, spots.Count);
 
-        var start = ButtonCalling(nameof(NextBtnScript.StartButton));
-        StepUntil(() => start.IsActiveAndEnabled, "the start button");
-        Click(start);
-        Assert.False(plate.Enabled);
-        Tap(bottle, "the bottle");
-        Tap(ring, "the bottle's ring");
-        for (var pour = 0; pour < score.gameOverScore; pour++)
+        var bot = new AutoplayBot(Runtime, levels: 1);
+        var field = new PlayField(Runtime);
+        var (presses, reward) = (0, 0);
+        var outcome = BotDriver.Play(bot, () =>
         {
-            Tap(plate, "the plate");
-            StepUntil(() => score.dropClickScore == pour + 1, "pour " + (pour + 1));
-        }
-        StepUntil(() => !plate.Object.ActiveInHierarchy, "the spoon phase");
-        Tap(spoon, "the spoon");
-        Tap(spoonRing, "the spoon's ring");
-        foreach (var spot in spots)
-        {
-            var before = score.spoonClickScore;
-            Tap(spot, "a cream spot");
-            StepUntil(() => score.spoonClickScore == before + 1, "a spoon press");
-        }
-        var collect = ButtonCalling(nameof(NextBtnScript.Coins));
-        StepUntil(() => collect.IsActiveAndEnabled && score.randomScoreGenerate > 0, "the result");
-        var reward = score.randomScoreGenerate;
-        Click(collect);
+            if (Runtime.Pointer.WentDown)
+                presses++;
+            if (score.dropClickScore == 0 && field.Taken() is null)
+                Assert.False(plate.Enabled, "the plate took presses before a bottle was taken");
+            Assert.True(score.dropClickScore + score.spoonClickScore <= presses, $"{score.dropClickScore} pours and {score.spoonClickScore} spoon presses counted after {presses} presses");
+            // The bot is about to collect: the result shows what the level drew.
+            if (bot.Moment is { Moment: AutoplayMoment.Reward })
+                reward = score.randomScoreGenerate;
+        });
+
+        Assert.True(outcome.Succeeded, outcome.Line);
+        Assert.True(reward > 0, "the result showed no reward when the collect button was pressed");
         return reward;
     }
-
-    /// <summary>Presses and releases the pointer over the middle of a button.</summary>
-    public void Click(Button button)
-    {
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
-    }
-
-    /// <summary>Waits until the collider can be pressed, then presses and releases over its centre.</summary>
-    public void Tap(Collider collider, string what)
-    {
-        StepUntil(() => collider.IsActiveAndEnabled, what + " opening");
-        Tap(ScreenPointOf(collider));
-    }
-
-    public Vector2 ScreenPointOf(Collider collider)
-    {
-        var centre = collider switch
-        {
-            BoxCollider box => box.Center,
-            SphereCollider sphere => sphere.Center,
-            CapsuleCollider capsule => capsule.Center,
-            _ => Vector3.Zero,
-        };
-        var point = Camera.FindMain(Runtime)!.WorldToScreenPoint(collider.Transform.TransformPoint(centre));
-        return new Vector2(point.X, point.Y);
-    }
-
-    public void Tap(Vector2 point)
-    {
-        Runtime.Pointer.Press(point.X, point.Y);
-        Step();
-        Runtime.Pointer.Release();
-        Step();
-    }
-
-    /// <summary>The enabled-or-not collider of the current level's object with that tag (the first, by creation).</summary>
-    public T Tagged<T>(string tag) where T : Collider =>
-        CurrentLevel.GetComponentsInChildren<T>(includeInactive: true).First(c => c.Object.Tag == tag);
 
     public Button ButtonCalling(string method) =>
         Runtime.Scene.FindObjectsOfType<Button>(includeInactive: true).First(b => b.OnClick.Any(m => m.MethodName == method));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dollop.Autoplay;
 using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 

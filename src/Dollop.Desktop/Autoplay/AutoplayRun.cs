@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dollop.Autoplay;
 using Dollop.Engine;
 
 namespace Dollop.Desktop.Autoplay;
@@ -57,9 +58,7 @@ public static class AutoplayRun
             if (bot.Outcome is not null || session.ShouldStop(stop))
                 break;
             clock.Restart();
-            bot.Act();
-            session.Runtime.Step(HeadlessLoop.Step);
-            bot.Observe();
+            bot.PlayFrame(HeadlessLoop.Step);
             stats?.Add(clock.Elapsed.TotalMilliseconds, 0);
         }
     }

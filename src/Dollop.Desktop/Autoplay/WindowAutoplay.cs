@@ -1,3 +1,4 @@
+using Dollop.Autoplay;
 using Dollop.Engine;
 
 namespace Dollop.Desktop.Autoplay;

@@ -1,4 +1,4 @@
-using Dollop.Desktop.Autoplay;
+using Dollop.Autoplay;
 
 namespace Dollop.Desktop.Tests;
 

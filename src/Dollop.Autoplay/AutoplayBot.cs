@@ -2,7 +2,7 @@ using System.Numerics;
 using Dollop.Engine;
 using Dollop.Game.Level;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>
 /// Plays levels as a player would, through the runtime's pointer: after each frame it reads the
@@ -43,6 +43,7 @@ public sealed class AutoplayBot
     private AutoplayStep? _readyStep;
     private float _readySince;
 
+    /// <summary>A bot for the runtime's scene: every level of the first controller it sees, or only <paramref name="levels"/> of them.</summary>
     public AutoplayBot(Runtime runtime, int? levels = null, int levelFrameBudget = DefaultLevelFrameBudget)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levels ?? 0);
@@ -52,8 +53,10 @@ public sealed class AutoplayBot
         _levelBudget = levelFrameBudget;
     }
 
+    /// <summary>The runtime played, whose pointer the bot feeds.</summary>
     public Runtime Runtime => _field.Runtime;
 
+    /// <summary>Levels finished so far: each one left for another, or for the reload after the last.</summary>
     public int LevelsCompleted { get; private set; }
 
     /// <summary>Frames observed so far.</summary>
@@ -90,6 +93,14 @@ public sealed class AutoplayBot
             _pressAt = null;
             _releaseNext = true;
         }
+    }
+
+    /// <summary>One frame of <paramref name="delta"/> seconds with the bot at the pointer, as a loop without a window plays it.</summary>
+    public void PlayFrame(float delta)
+    {
+        Act();
+        Runtime.Step(delta);
+        Observe();
     }
 
     /// <summary>After a frame: follows the level and decides the next press.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dollop.Engine;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>
 /// Where on the screen a press reaches a button or a collider, checked the way the pointer stage

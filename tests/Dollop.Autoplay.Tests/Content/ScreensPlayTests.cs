@@ -4,7 +4,7 @@ using Dollop.Game.Progress;
 using Dollop.Game.Score;
 using Dollop.Game.Shop;
 
-namespace Dollop.Game.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 public sealed class ScreensPlayTests
 {

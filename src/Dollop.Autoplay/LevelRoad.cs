@@ -3,7 +3,7 @@ using Dollop.Engine;
 using Dollop.Game.Colour;
 using Dollop.Game.Manipulation;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>
 /// The bot's reading of one level's road: which step it is on, given the counters and what it has

@@ -3,7 +3,7 @@ using Dollop.Game.Level;
 using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
 
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>
 /// What the bot reads of the scene to know where the level stands and what could be pressed: the
@@ -13,9 +13,13 @@ namespace Dollop.Desktop.Autoplay;
 /// </summary>
 public sealed class PlayField(Runtime runtime)
 {
+    /// <summary>The controller's operation a level's start button calls.</summary>
     public const string StartBinding = nameof(NextBtnScript.StartButton);
+
+    /// <summary>The controller's operation the result's collect button calls.</summary>
     public const string CollectBinding = nameof(NextBtnScript.Coins);
 
+    /// <summary>The runtime whose scene is read.</summary>
     public Runtime Runtime { get; } = runtime ?? throw new ArgumentNullException(nameof(runtime));
 
     private NextBtnScript? _controller;

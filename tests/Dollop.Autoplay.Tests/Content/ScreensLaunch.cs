@@ -1,7 +1,7 @@
 using Dollop.Engine;
 using Dollop.Sdk.Vendors.Geolocation;
 
-namespace Dollop.Game.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 /// <summary>
 /// One launch of the screens preview scene from the real content: fixed 1/60 s frames, component

@@ -1,32 +1,24 @@
 using System.Text.Json;
-using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
+using Dollop.Sdk.Vendors.Recording;
 
-namespace Dollop.Desktop.Tests.Autoplay;
+namespace Dollop.Autoplay.Tests.Content;
 
 /// <summary>The bot plays the game's real first scene headless, from a new player's first level to the start over.</summary>
-public sealed class FirstSceneAutoplayTests : IDisposable
+public sealed class FirstSceneAutoplayTests
 {
-    private const string Scene = "game";
-
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-autoplay-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
-    }
+    private const string Scene = GameTable.FirstScene;
 
     [SkippableFact]
     public void The_bot_finishes_every_level_each_showing_its_own_six_objects_and_the_store_starts_over()
     {
-        Skip.IfNot(File.Exists(Path.Combine(GameProcess.RepositoryRoot, "content", "scenes", Scene + ".json")), $"the first scene content/scenes/{Scene}.json is not there yet");
-        var logs = new CapturingLogSink();
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Seed = 13, Scene = Scene }, new RuntimeOptions { LogSinks = [logs] });
-        var runtime = session.Runtime;
+        Skip.IfNot(File.Exists(Path.Combine(ContentLocator.Find(), "scenes", Scene + ".json")), $"the first scene content/scenes/{Scene}.json is not there yet");
+        using var table = new GameTable(seed: 13, firstFrame: false);
+        var logs = table.Logs;
+        var runtime = table.Runtime;
         using var entered = runtime.Enter();
         var events = new List<string>();
         QLAnalytics.ProgressionEvent += (status, level, _, _) => events.Add($"{status} {level}");
@@ -34,7 +26,7 @@ public sealed class FirstSceneAutoplayTests : IDisposable
         var wrongShows = new List<string>();
         var levelCount = 0;
         var levelsSeen = new List<int>();
-        var outcome = BotDriver.Play(runtime, bot, () =>
+        var outcome = BotDriver.Play(bot, () =>
         {
             // Between the reload after the last level and the new controller's start, nothing is decided yet.
             if (bot.Level < 0 || bot.Outcome is not null || new PlayField(runtime).Controller is not { } controller || NextBtnScript.Instance != controller)
@@ -66,7 +58,7 @@ public sealed class FirstSceneAutoplayTests : IDisposable
         Assert.Equal(0, PlayField.ShownLevel(new PlayField(runtime).Controller!));
         // The analytics stand-in records them in the data folder once the scene carries the analytics module.
         if (runtime.Scene.FindObjectOfType<QLEventAnalytics>(includeInactive: true) is not null)
-            Assert.Equal(expected, RecordedProgression());
+            Assert.Equal(expected, RecordedProgression(table.DataFolder));
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -81,9 +73,9 @@ public sealed class FirstSceneAutoplayTests : IDisposable
     }
 
     // What the analytics stand-in wrote to the data folder, as "Start Level_0" lines.
-    private List<string> RecordedProgression()
+    private static List<string> RecordedProgression(string dataFolder)
     {
-        var file = Path.Combine(_data, "vendors", "analytics-sdk.jsonl");
+        var file = Path.Combine(dataFolder, CallRecorder.FolderName, "analytics-sdk.jsonl");
         Assert.True(File.Exists(file), $"the analytics stand-in recorded nothing in {file}");
         return File.ReadLines(file)
             .Select(line => JsonDocument.Parse(line).RootElement)

@@ -8,7 +8,7 @@ using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
 using Dollop.Sdk.Bridges;
 
-namespace Dollop.Desktop.Tests.Autoplay;
+namespace Dollop.Autoplay.Tests;
 
 /// <summary>
 /// A small game built in code for the bot, with the first scene's road and gates: a top-down camera,
@@ -179,7 +179,7 @@ internal sealed class BotLevels
             shaping.progressBarScript = bar;
         }
         if (!SpotsReachable)
-            Box(Child("lid"), "Untagged", new Vector3(0f, 3f, 3f)).Size = new Vector3(8f, 1f, 3f);
+            Box(Child("lid"), SceneObject.Untagged, new Vector3(0f, 3f, 3f)).Size = new Vector3(8f, 1f, 3f);
         return spoonHand;
     }
 

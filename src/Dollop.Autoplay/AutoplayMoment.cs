@@ -1,4 +1,4 @@
-namespace Dollop.Desktop.Autoplay;
+namespace Dollop.Autoplay;
 
 /// <summary>The moments of a level worth a picture, in the order a level reaches them.</summary>
 public enum AutoplayMoment
@@ -14,11 +14,4 @@ public enum AutoplayMoment
 
     /// <summary>The result with its reward, just before the coins are collected.</summary>
     Reward,
-}
-
-/// <summary>A moment reached in a level, by its 0-based index.</summary>
-public readonly record struct LevelMoment(int Level, AutoplayMoment Moment)
-{
-    /// <summary>"level-03-pour": the file name a picture of it is written under, without the extension.</summary>
-    public string FileStem => $"level-{Level + 1:00}-{Moment.ToString().ToLowerInvariant()}";
 }

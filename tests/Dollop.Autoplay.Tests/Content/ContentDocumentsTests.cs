@@ -1,6 +1,6 @@
 using Dollop.Engine;
 
-namespace Dollop.Desktop.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 public sealed class ContentDocumentsTests : IDisposable
 {
@@ -30,9 +30,9 @@ public sealed class ContentDocumentsTests : IDisposable
     [MemberData(nameof(Documents))]
     public void Every_scene_document_and_prefab_in_content_builds(string kind, string name)
     {
-        // Any scene will do as the runtime to build in; the game's components come with the session.
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
-        var documents = session.Runtime.Documents;
+        // No scene is needed to build in; the game's components come with the runtime.
+        using var runtime = GameTable.NewRuntime(_data, seed: null, logSinks: []);
+        var documents = runtime.Documents;
 
         var roots = kind == "scenes" ? documents.LoadScene(name) : [documents.LoadPrefab(name)];
 

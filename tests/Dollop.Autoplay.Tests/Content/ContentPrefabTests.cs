@@ -4,7 +4,7 @@ using Dollop.Game.Shop;
 using Dollop.Sdk.Bridges;
 using Dollop.Sdk.Consent;
 
-namespace Dollop.Game.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 public sealed class ContentPrefabTests
 {

@@ -1,9 +1,8 @@
-using Dollop.Desktop.Autoplay;
 using Dollop.Engine;
 using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
 
-namespace Dollop.Desktop.Tests.Autoplay;
+namespace Dollop.Autoplay.Tests;
 
 public sealed class AutoplayBotTests
 {
@@ -18,7 +17,7 @@ public sealed class AutoplayBotTests
         var bot = new AutoplayBot(runtime);
         var moments = new List<LevelMoment>();
 
-        var outcome = BotDriver.Play(runtime, bot, () =>
+        var outcome = BotDriver.Play(bot, () =>
         {
             if (bot.Moment is { } moment)
                 moments.Add(moment);
@@ -42,7 +41,7 @@ public sealed class AutoplayBotTests
         runtime.Scenes.Load(new BotLevels(levelCount: 3).Source);
         var bot = new AutoplayBot(runtime, levels: 2);
 
-        var outcome = BotDriver.Play(runtime, bot);
+        var outcome = BotDriver.Play(bot);
 
         Assert.True(outcome.Succeeded, outcome.Line);
         Assert.Equal(2, runtime.Preferences.GetInt(SavedProgress.CurrentLevel));
@@ -58,7 +57,7 @@ public sealed class AutoplayBotTests
         runtime.Scenes.Load(new BotLevels(levelCount: 3, spotsReachable: false).Source);
         var bot = new AutoplayBot(runtime, levelFrameBudget: 1200);
 
-        var outcome = BotDriver.Play(runtime, bot);
+        var outcome = BotDriver.Play(bot);
 
         Assert.False(outcome.Succeeded);
         Assert.Equal(0, outcome.LevelsCompleted);
@@ -75,7 +74,7 @@ public sealed class AutoplayBotTests
         runtime.Scenes.Load(SceneSource.FromCode("empty", _ => [new SceneObject("nothing")]));
         var bot = new AutoplayBot(runtime, levelFrameBudget: 30);
 
-        var outcome = BotDriver.Play(runtime, bot);
+        var outcome = BotDriver.Play(bot);
 
         Assert.StartsWith("autoplay: no level came on screen within 30 frames", outcome.Line);
     }

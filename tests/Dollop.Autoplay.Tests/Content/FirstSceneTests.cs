@@ -2,7 +2,7 @@ using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Game.Progress;
 
-namespace Dollop.Desktop.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 public sealed class FirstSceneTests
 {

@@ -6,7 +6,7 @@ using Dollop.Sdk.Vendors;
 using Dollop.Sdk.Vendors.AdNetwork;
 using Dollop.Sdk.Vendors.Recording;
 
-namespace Dollop.Game.Tests.Content;
+namespace Dollop.Autoplay.Tests.Content;
 
 public sealed class SdkStartupContentTests
 {

@@ -1,0 +1,114 @@
+using Dollop.Demo;
+using Dollop.Engine;
+using Dollop.Game.Colour;
+using Dollop.Game.Level;
+using Dollop.Game.Manipulation;
+using Dollop.Game.Score;
+using Dollop.Sdk.Bridges;
+
+namespace Dollop.Autoplay.Tests.Content;
+
+/// <summary>
+/// The real first scene, started headless as the desktop session starts it, at 1/60 s frames. Its
+/// levels are played by the bot, whose presses land on screen points worked out from the scene and
+/// go through <see cref="Runtime.Pointer"/> as in the window. Objects are found by tag and type.
+/// </summary>
+internal sealed class GameTable : IDisposable
+{
+    /// <summary>The scene the game starts with.</summary>
+    public const string FirstScene = "game";
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-game-" + Guid.NewGuid().ToString("N"));
+
+    /// <param name="seed">The runtime's random seed.</param>
+    /// <param name="firstFrame">False leaves the scene loaded but not stepped, for a test that listens from the very first frame.</param>
+    public GameTable(int seed = 5, bool firstFrame = true)
+    {
+        Runtime = NewRuntime(_data, seed, [Logs]);
+        // The meshes build on spare threads while the scene loads, as in the game.
+        Runtime.Meshes.Prebuild();
+        Runtime.Scenes.SetBuildList([SceneSource.FromDocument(FirstScene)]);
+        Runtime.Scenes.Load(0);
+        if (firstFrame)
+            Step();
+    }
+
+    public CapturingLogSink Logs { get; } = new();
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The throw-away folder of the preferences, the log file and the vendor stand-ins' records.</summary>
+    public string DataFolder => _data;
+
+    public NextBtnScript Controller => Runtime.Scene.FindObjectsOfType<NextBtnScript>().Single();
+
+    /// <summary>The root of the level whose six objects are on screen.</summary>
+    public SceneObject CurrentLevel => Controller.levels.Single(l => l.ActiveSelf);
+
+    public LevelScoreScript Score => CurrentLevel.GetComponentInChildren<LevelScoreScript>()!;
+
+    /// <summary>A runtime over the repository's content with the components the game's session searches: the demo's, the game's and the publisher layer's.</summary>
+    public static Runtime NewRuntime(string dataFolder, int? seed, IReadOnlyList<ILogSink> logSinks) => new(new RuntimeOptions
+    {
+        DataFolder = dataFolder,
+        ContentFolder = ContentLocator.Find(),
+        Seed = seed,
+        LogSinks = logSinks,
+        ComponentAssemblies = [typeof(DemoPressReaction).Assembly, typeof(NextBtnScript).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly],
+    });
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Runtime.Step(BotDriver.Frame);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>
+    /// Has the bot play the level on screen along its road (start, bottle, a pour per press on the
+    /// plate, each cream spot with the spoon, collect) until the next level shows, 2.5 s after the
+    /// collect. Gives the reward the level drew. On the way it holds the level to what a player's
+    /// hand meets: as many cream spots as spoon presses to finish, the plate shut until a bottle is
+    /// taken, and never more pours and spoon presses counted than presses made.
+    /// </summary>
+    public int PlayLevel()
+    {
+        var level = CurrentLevel;
+        var score = Score;
+        var plate = level.GetComponentsInChildren<BoxCollider>(includeInactive: true).First(c => c.CompareTag(BottleDropColor.PinkTag));
+        var spots = level.GetComponentsInChildren<SphereCollider>(true).Where(c => c.CompareTag(SpoonRotationScript.ShapeTag) && c.Object.ActiveSelf).ToList();
+        Assert.Equal(score.gameOverScore, spots.Count);
+
+        var bot = new AutoplayBot(Runtime, levels: 1);
+        var field = new PlayField(Runtime);
+        var (presses, reward) = (0, 0);
+        var outcome = BotDriver.Play(bot, () =>
+        {
+            if (Runtime.Pointer.WentDown)
+                presses++;
+            if (score.dropClickScore == 0 && field.Taken() is null)
+                Assert.False(plate.Enabled, "the plate took presses before a bottle was taken");
+            Assert.True(score.dropClickScore + score.spoonClickScore <= presses, $"{score.dropClickScore} pours and {score.spoonClickScore} spoon presses counted after {presses} presses");
+            // The bot is about to collect: the result shows what the level drew.
+            if (bot.Moment is { Moment: AutoplayMoment.Reward })
+                reward = score.randomScoreGenerate;
+        });
+
+        Assert.True(outcome.Succeeded, outcome.Line);
+        Assert.True(reward > 0, "the result showed no reward when the collect button was pressed");
+        return reward;
+    }
+
+    public Button ButtonCalling(string method) =>
+        Runtime.Scene.FindObjectsOfType<Button>(includeInactive: true).First(b => b.OnClick.Any(m => m.MethodName == method));
+
+    /// <summary>Quits the game as a run's end does (preferences are saved), then drops the data folder.</summary>
+    public void Dispose()
+    {
+        Runtime.Application.Quit();
+        Runtime.Dispose();
+        if (Directory.Exists(_data))
+            Directory.Delete(_data, recursive: true);
+    }
+}

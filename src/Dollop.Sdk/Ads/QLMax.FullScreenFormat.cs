@@ -40,22 +40,6 @@ public sealed partial class QLMax
 
         private FullScreenAds Ads => ads(owner.Sdk);
 
-        /// <summary>Subscribes the module to the network's events of this format and starts the first load; a refusal is logged.</summary>
-        public void Initialize(Action<FullScreenAds> subscribe, string failure)
-        {
-            try
-            {
-                subscribe(Ads);
-                Load();
-            }
-#pragma warning disable CA1031 // A bad ad unit must not stop the other formats from starting.
-            catch (Exception)
-#pragma warning restore CA1031
-            {
-                owner.LogError(failure);
-            }
-        }
-
         public bool IsReady() => Ads.IsReady(AdUnitId);
 
         public void Load()

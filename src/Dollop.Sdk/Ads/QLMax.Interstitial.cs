@@ -7,13 +7,15 @@ namespace Dollop.Sdk.Ads;
 /// <summary>The interstitial: one load in flight, retried after growing delays, shown on request.</summary>
 public sealed partial class QLMax
 {
-    private void InitializeInterstitialAds() => _interstitial.Initialize(interstitials =>
+    private void InitializeInterstitialAds() => StartFormat(() =>
     {
+        var interstitials = Sdk.Interstitials;
         interstitials.Loaded += OnInterstitialLoadedEvent;
         interstitials.LoadFailed += OnInterstitialFailedEvent;
         interstitials.Displayed += OnInterstitialDisplayedEvent;
         interstitials.Hidden += OnInterstitialDismissedEvent;
         interstitials.DisplayFailed += OnInterstitialFailedToDisplayEvent;
+        LoadInterstitial();
     }, "Failed Load Interstitials : Please Check Ad Unit");
 
     public void LoadInterstitial() => _interstitial.Load();

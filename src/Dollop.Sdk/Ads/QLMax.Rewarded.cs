@@ -7,8 +7,9 @@ namespace Dollop.Sdk.Ads;
 /// <summary>The rewarded ad: answers "succeeded" when shown, then "success" on the reward or "fail" when closed early.</summary>
 public sealed partial class QLMax
 {
-    private void InitializeRewardedAds() => _rewarded.Initialize(rewarded =>
+    private void InitializeRewardedAds() => StartFormat(() =>
     {
+        var rewarded = Sdk.Rewarded;
         rewarded.Loaded += OnRewardedAdLoadedEvent;
         rewarded.LoadFailed += OnRewardedAdFailedEvent;
         rewarded.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
@@ -16,6 +17,7 @@ public sealed partial class QLMax
         rewarded.Clicked += OnRewardedAdClickedEvent;
         rewarded.Hidden += OnRewardedAdDismissedEvent;
         rewarded.RewardReceived += OnRewardedAdReceivedRewardEvent;
+        LoadRewardedAd();
     }, "Failed Load Rewarded : Please Check Ad Unit");
 
     public void LoadRewardedAd() => _rewarded.Load();

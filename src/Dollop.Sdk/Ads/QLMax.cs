@@ -134,6 +134,21 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
             SinceLastAd.Value = since + Runtime.Time.DeltaTime;
     }
 
+    /// <summary>Subscribes a format's events and starts it; one that fails (a bad ad unit) is logged and the next one still starts.</summary>
+    private void StartFormat(Action start, string failure)
+    {
+        try
+        {
+            start();
+        }
+#pragma warning disable CA1031 // A bad ad unit must not stop the other formats from starting.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            LogError(failure);
+        }
+    }
+
     internal static float RetryDelay(int attempt) => (float)Math.Min(Math.Pow(2, attempt), MaxRetrySeconds);
 
     private static void MarkAdShown() => SinceLastAd.Value = 0f;

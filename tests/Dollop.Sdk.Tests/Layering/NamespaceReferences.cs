@@ -4,7 +4,7 @@ using System.Reflection.Emit;
 namespace Dollop.Sdk.Tests.Layering;
 
 /// <summary>
-/// Which namespaces of an assembly use which others of the same assembly, read from the compiled types:
+/// Which namespaces of an assembly use which others under the same root, read from the compiled types:
 /// base types, interfaces, generic constraints, members' signatures, locals and every type, field and method
 /// a method body names. Lambdas, iterators and async methods compile to nested types, which count for the
 /// type they stand in, so nothing written in code escapes the reading.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dollop.Engine;
-using Dollop.Sdk.Vendors;
+using Dollop.Sdk.Overlays;
 using Raylib = Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 using RlColor = Raylib_cs.Color;

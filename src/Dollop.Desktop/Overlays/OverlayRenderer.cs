@@ -1,5 +1,5 @@
 using Dollop.Engine;
-using Dollop.Sdk.Vendors;
+using Dollop.Sdk.Overlays;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Dollop.Desktop;

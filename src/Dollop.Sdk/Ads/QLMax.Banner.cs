@@ -7,24 +7,15 @@ namespace Dollop.Sdk.Ads;
 /// <summary>The bottom banner: created once, shown as soon as it has loaded if a show was asked for before.</summary>
 public sealed partial class QLMax
 {
-    private void InitializeBannerAds()
+    private void InitializeBannerAds() => StartFormat(() =>
     {
-        try
-        {
-            var banners = Sdk.Banners;
-            banners.Loaded += BannerIsLoaded;
-            banners.LoadFailed += OnBannerAdFailedEvent;
-            banners.Clicked += OnBannerAdClickedEvent;
-            banners.Expanded += OnRewardedAdExpandedEvent;
-            banners.Create(bannerAdUnitId, new Color(0f, 0f, 0f, 1f));
-        }
-#pragma warning disable CA1031 // A bad ad unit must not stop the other formats from starting.
-        catch (Exception)
-#pragma warning restore CA1031
-        {
-            LogError("Failed Create Banner : Please Check Ad Unit");
-        }
-    }
+        var banners = Sdk.Banners;
+        banners.Loaded += BannerIsLoaded;
+        banners.LoadFailed += OnBannerAdFailedEvent;
+        banners.Clicked += OnBannerAdClickedEvent;
+        banners.Expanded += OnRewardedAdExpandedEvent;
+        banners.Create(bannerAdUnitId, new Color(0f, 0f, 0f, 1f));
+    }, "Failed Create Banner : Please Check Ad Unit");
 
     public void ShowBannerAd()
     {

@@ -22,24 +22,38 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
 
     private static readonly ClassWide<float?> SinceLastAd = new();
 
-    internal string interstitialAdUnitId = "";
-    internal string rewardedAdUnitId = "";
+    private readonly FullScreenFormat _interstitial;
+    private readonly FullScreenFormat _rewarded;
+
+    public QLMax()
+    {
+        _interstitial = new FullScreenFormat(this, AdType.Interstitial, static sdk => sdk.Interstitials, WaitToLoadInter,
+            errorEvent: static _ => "Error:UserQuitBeforeEndingAd");
+        _rewarded = new FullScreenFormat(this, AdType.RewardedVideo, static sdk => sdk.Rewarded, WaitToLoadRewarded,
+            errorEvent: static arg => "RewardedError" + arg + ":UserQuitBeforeEndingAd",
+            noAdEvent: static arg => "RewardedNoAd" + arg + ":NoAdReady",
+            shownEvent: static arg => "Rewarded" + arg + ":succeeded");
+    }
+
+    // The module's state keeps its names; the full-screen formats' share of it lives in their format and is reached through these.
+    internal string interstitialAdUnitId { get => _interstitial.AdUnitId; set => _interstitial.AdUnitId = value; }
+    internal string rewardedAdUnitId { get => _rewarded.AdUnitId; set => _rewarded.AdUnitId = value; }
     internal string bannerAdUnitId = "";
-    internal string _interstitalPlacementName = "";
-    internal string _rewardedPlacementName = "";
-    internal int _interstitialRetryAttempt;
-    internal int _rewardedRetryAttempt;
+    internal string _interstitalPlacementName { get => _interstitial.PlacementName; set => _interstitial.PlacementName = value; }
+    internal string _rewardedPlacementName { get => _rewarded.PlacementName; set => _rewarded.PlacementName = value; }
+    internal int _interstitialRetryAttempt { get => _interstitial.RetryAttempt; set => _interstitial.RetryAttempt = value; }
+    internal int _rewardedRetryAttempt { get => _rewarded.RetryAttempt; set => _rewarded.RetryAttempt = value; }
     internal int _bannerRetryAttempt;
-    internal Action<string, string, int>? _rewardedCallback;
-    internal string? _rewardedCallbackArgString;
-    internal int _rewardedCallbackArgInt;
-    internal Action<string, string, int>? _interstitialCallback;
-    internal string? _interstitialCallbackArgString;
-    internal int _interstitialCallbackArgInt;
+    internal Action<string, string, int>? _rewardedCallback { get => _rewarded.Callback; set => _rewarded.Callback = value; }
+    internal string? _rewardedCallbackArgString { get => _rewarded.CallbackArgString; set => _rewarded.CallbackArgString = value; }
+    internal int _rewardedCallbackArgInt { get => _rewarded.CallbackArgInt; set => _rewarded.CallbackArgInt = value; }
+    internal Action<string, string, int>? _interstitialCallback { get => _interstitial.Callback; set => _interstitial.Callback = value; }
+    internal string? _interstitialCallbackArgString { get => _interstitial.CallbackArgString; set => _interstitial.CallbackArgString = value; }
+    internal int _interstitialCallbackArgInt { get => _interstitial.CallbackArgInt; set => _interstitial.CallbackArgInt = value; }
     internal bool _showBannerAsked;
     internal bool _isBannerShowing;
-    internal bool _isInterLoaded;
-    internal bool _isRewardedLoaded;
+    internal bool _isInterLoaded { get => _interstitial.IsLoaded; set => _interstitial.IsLoaded = value; }
+    internal bool _isRewardedLoaded { get => _rewarded.IsLoaded; set => _rewarded.IsLoaded = value; }
     internal bool _isBannerLoaded;
 
     /// <summary>Seconds since the last full-screen ad was shown; negative until the first one.</summary>
@@ -99,9 +113,9 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
         InitializeBannerAds();
     }
 
-    public bool IsInterstitialReady() => Sdk.Interstitials.IsReady(interstitialAdUnitId);
+    public bool IsInterstitialReady() => _interstitial.IsReady();
 
-    public bool IsRewardedAdReady() => Sdk.Rewarded.IsReady(rewardedAdUnitId);
+    public bool IsRewardedAdReady() => _rewarded.IsReady();
 
     public bool IsBannerAdReady() => _isBannerLoaded;
 
@@ -118,6 +132,21 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
     {
         if (SinceLastAd.Value is { } since && since >= 0f)
             SinceLastAd.Value = since + Runtime.Time.DeltaTime;
+    }
+
+    /// <summary>Subscribes a format's events and starts it; one that fails (a bad ad unit) is logged and the next one still starts.</summary>
+    private void StartFormat(Action start, string failure)
+    {
+        try
+        {
+            start();
+        }
+#pragma warning disable CA1031 // A bad ad unit must not stop the other formats from starting.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            LogError(failure);
+        }
     }
 
     internal static float RetryDelay(int attempt) => (float)Math.Min(Math.Pow(2, attempt), MaxRetrySeconds);

@@ -41,7 +41,7 @@ public static class LocalisationUtils
     // Answered in a later frame, as the network would, so the consent flow runs the same way with either.
     private static void AnswerFromStandIn(Runtime runtime, GeolocationStandIn standIn, Action<Location> callback)
     {
-        var answer = standIn.Answer();
+        var answer = new Location { countryCode = standIn.countryCode ?? "", regionCode = standIn.regionCode ?? "" };
         runtime.Log.Info($"No geolocation endpoint is set; the stand-in answers '{answer.countryCode}' '{answer.regionCode}'.");
         runtime.MainThread.Post(() => callback(answer));
     }

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Dollop.Engine;
 using Dollop.Sdk.Bridges;
 using Dollop.Sdk.Consent;
-using Dollop.Sdk.Vendors;
+using Dollop.Sdk.Overlays;
 using Dollop.Sdk.Vendors.AdNetwork;
 using Dollop.Sdk.Vendors.Recording;
 

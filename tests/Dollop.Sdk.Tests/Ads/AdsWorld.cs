@@ -2,7 +2,7 @@ using System.Globalization;
 using Dollop.Engine;
 using Dollop.Sdk.Ads;
 using Dollop.Sdk.Analytics;
-using Dollop.Sdk.Vendors;
+using Dollop.Sdk.Overlays;
 using Dollop.Sdk.Vendors.AdNetwork;
 
 namespace Dollop.Sdk.Tests.Ads;

@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Overlays;
 
 namespace Dollop.Sdk.Vendors.AdNetwork;
 

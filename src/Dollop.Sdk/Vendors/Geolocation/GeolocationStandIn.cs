@@ -1,5 +1,4 @@
 using Dollop.Engine;
-using Dollop.Sdk.Consent;
 
 namespace Dollop.Sdk.Vendors.Geolocation;
 
@@ -7,7 +6,8 @@ namespace Dollop.Sdk.Vendors.Geolocation;
 /// Our stand-in for the geolocation service, for builds that set no look-up address: it answers the
 /// country and region of its settings asset, or of <see cref="RegionVariable"/> when that is set
 /// ("FR", "US-CA"). Without the asset there is no stand-in and the look-up fails as it always did.
-/// A runtime uses the one on its services, so tests put theirs there before the look-up runs.
+/// A runtime uses the one on its services, so tests put theirs there before the look-up runs. It knows
+/// nothing of the consent flow that asks it: the look-up reads its two codes as it would read the service's answer.
 /// </summary>
 public sealed class GeolocationStandIn
 {
@@ -41,7 +41,4 @@ public sealed class GeolocationStandIn
         var parts = region.Trim().Split('-', 2);
         return new GeolocationStandIn { countryCode = parts[0], regionCode = parts.Length > 1 ? parts[1] : "" };
     }
-
-    /// <summary>The answer, as the real service's answer would be read.</summary>
-    public Location Answer() => new() { countryCode = countryCode ?? "", regionCode = regionCode ?? "" };
 }

@@ -1,6 +1,6 @@
 using Dollop.Engine;
 
-namespace Dollop.Sdk.Vendors;
+namespace Dollop.Sdk.Overlays;
 
 /// <summary>
 /// What the front end draws above the game for the publisher layer: a banner strip at the bottom

@@ -1,4 +1,4 @@
-namespace Dollop.Sdk.Vendors;
+namespace Dollop.Sdk.Overlays;
 
 /// <summary>
 /// One full-screen ad view: a title, a countdown before it may be closed, and whether watching it

@@ -3,7 +3,7 @@ using System.Text;
 using Dollop.Engine;
 using Raylib_cs;
 using Image = Dollop.Engine.Image;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop.Bench;
 
@@ -47,20 +47,20 @@ internal sealed unsafe class BareUiDrawer : IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
-    private static void DrawImage(Image image, Rect rect, RlColor color, float pixelsPerUnit)
+    private static void DrawImage(Image image, Rect rect, RaylibColor color, float pixelsPerUnit)
     {
         var shorter = MathF.Min(rect.Width, rect.Height);
         var roundness = Math.Clamp(image.CornerRadius * pixelsPerUnit / (shorter / 2f), 0f, 1f);
         if (image.Object.GetComponent<Pressable>() is { } pressable && pressable.TargetImage == image)
         {
             var drop = Math.Clamp(rect.Height * 0.07f, 2f, 7f) * (pressable.IsPressed ? 0.4f : 1f);
-            var shade = new RlColor((byte)20, (byte)16, (byte)40, (byte)(color.A * 0.3f));
+            var shade = new RaylibColor((byte)20, (byte)16, (byte)40, (byte)(color.A * 0.3f));
             Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + drop, rect.Width, rect.Height), roundness, 0, shade);
         }
         Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), roundness, 0, color);
     }
 
-    private void DrawLabel(Label label, Rect rect, RlColor color, float pixelSize)
+    private void DrawLabel(Label label, Rect rect, RaylibColor color, float pixelSize)
     {
         var font = _fonts.Get(label.Font, pixelSize).Font;
         if (!_texts.TryGetValue(label, out var text) || !ReferenceEquals(text.Text, label.Text))

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dollop.Engine;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop.Bench;
 
@@ -13,7 +13,7 @@ namespace Dollop.Desktop.Bench;
 /// </summary>
 internal static class UiPictureChecks
 {
-    private static readonly RlColor Background = new(245, 230, 218, 255);
+    private static readonly RaylibColor Background = new(245, 230, 218, 255);
 
     public static void Run(CheckLog log, GameViewport viewport)
     {
@@ -43,7 +43,7 @@ internal static class UiPictureChecks
         Expect(log, "the pie's quarter shows", shot, pie.X + 100f, pie.Y + 40f, c => c.G > 130 && c.R < 90);
         Expect(log, "the rest of the pie is empty", shot, pie.X + 20f, pie.Y + 40f, c => Near(c, Background, 4));
         Expect(log, "the square drawn after the pie lies over it", shot, UiCheckScene.CoverRect.X + 10f, UiCheckScene.CoverRect.Y + 10f,
-            c => Near(c, new RlColor(32, 32, 32, 255), 4));
+            c => Near(c, new RaylibColor(32, 32, 32, 255), 4));
 
         var reference = Capture(() => bare.Draw(viewport));
         var (differing, inked) = Compare(shot, reference, UiCheckScene.TextRect);
@@ -88,7 +88,7 @@ internal static class UiPictureChecks
         using var crowdUi = new UiRenderer(crowd.Runtime, crowd.Runtime.Options.ContentFolder);
         using var shot = Capture(() => crowdUi.Draw(viewport));
         Expect(log, $"a frame of more quads than one batch holds draws them all, last on top ({crowdUi.LastDrawCalls} calls)", shot,
-            UiCheckScene.LastTileRect.X + 5f, UiCheckScene.LastTileRect.Y + 5f, c => Near(c, new RlColor(32, 32, 32, 255), 4));
+            UiCheckScene.LastTileRect.X + 5f, UiCheckScene.LastTileRect.Y + 5f, c => Near(c, new RaylibColor(32, 32, 32, 255), 4));
     }
 
     private static Shot Capture(Action draw)
@@ -122,21 +122,21 @@ internal static class UiPictureChecks
         return (differing, inked);
     }
 
-    private static void Expect(CheckLog log, string what, Shot shot, float x, float y, Func<RlColor, bool> holds)
+    private static void Expect(CheckLog log, string what, Shot shot, float x, float y, Func<RaylibColor, bool> holds)
     {
         var c = shot.At(x, y);
         log.Expect($"ui: {what} (pixel {MathF.Floor(x)},{MathF.Floor(y)} = {c.R},{c.G},{c.B})", holds(c));
     }
 
-    private static int Sum(RlColor c) => c.R + c.G + c.B;
+    private static int Sum(RaylibColor c) => c.R + c.G + c.B;
 
-    private static bool Near(RlColor a, RlColor b, int tolerance) =>
+    private static bool Near(RaylibColor a, RaylibColor b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
     /// <summary>A frame read back from the window; a point reads the pixel it falls in.</summary>
     private sealed class Shot(Raylib_cs.Image image) : IDisposable
     {
-        public RlColor At(float x, float y) => Raylib.GetImageColor(image, (int)MathF.Floor(x), (int)MathF.Floor(y));
+        public RaylibColor At(float x, float y) => Raylib.GetImageColor(image, (int)MathF.Floor(x), (int)MathF.Floor(y));
 
         public void Dispose() => Raylib.UnloadImage(image);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dollop.Engine;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -8,7 +8,7 @@ namespace Dollop.Desktop;
 internal static class AdTag
 {
     /// <summary>Draws the badge filling <paramref name="rect"/>.</summary>
-    public static void Draw(ShapePainter shapes, TextPainter text, Rect rect, RlColor fill, RlColor ink)
+    public static void Draw(ShapePainter shapes, TextPainter text, Rect rect, RaylibColor fill, RaylibColor ink)
     {
         Span<Vector2> outline = stackalloc Vector2[ShapeOutline.MaxPoints];
         var count = ShapeOutline.RoundedRect(rect, rect.Height * 0.3f, outline);

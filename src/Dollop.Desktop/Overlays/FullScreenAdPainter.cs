@@ -3,7 +3,7 @@ using Dollop.Engine;
 using Dollop.Sdk.Overlays;
 using Raylib = Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -14,14 +14,14 @@ namespace Dollop.Desktop;
 /// </summary>
 internal sealed class FullScreenAdPainter
 {
-    private static readonly RlColor Backdrop = ColorBytes.Rgba(0x0E0C1CF5);
-    private static readonly RlColor CardTop = ColorBytes.Rgba(0x8A6CFFFF);
-    private static readonly RlColor CardBottom = ColorBytes.Rgba(0xFF8FB1FF);
-    private static readonly RlColor White = ColorBytes.Rgba(0xFFFFFFFF);
-    private static readonly RlColor Ink = ColorBytes.Rgba(0x1E1A33FF);
-    private static readonly RlColor DropTop = ColorBytes.Rgba(0x8FF5E4FF);
-    private static readonly RlColor DropBottom = ColorBytes.Rgba(0x2FB2D6FF);
-    private static readonly RlColor Reward = ColorBytes.Rgba(0x4CD18AFF);
+    private static readonly RaylibColor Backdrop = ColorBytes.Rgba(0x0E0C1CF5);
+    private static readonly RaylibColor CardTop = ColorBytes.Rgba(0x8A6CFFFF);
+    private static readonly RaylibColor CardBottom = ColorBytes.Rgba(0xFF8FB1FF);
+    private static readonly RaylibColor White = ColorBytes.Rgba(0xFFFFFFFF);
+    private static readonly RaylibColor Ink = ColorBytes.Rgba(0x1E1A33FF);
+    private static readonly RaylibColor DropTop = ColorBytes.Rgba(0x8FF5E4FF);
+    private static readonly RaylibColor DropBottom = ColorBytes.Rgba(0x2FB2D6FF);
+    private static readonly RaylibColor Reward = ColorBytes.Rgba(0x4CD18AFF);
 
     private readonly ShapePainter _shapes;
     private readonly TextPainter _text;
@@ -73,7 +73,7 @@ internal sealed class FullScreenAdPainter
     private void DrawCountdown(FullScreenAdView view, Rect slot)
     {
         ReadOnlySpan<char> line;
-        RlColor fill;
+        RaylibColor fill;
         if (!view.CanClose)
         {
             line = _countdown.AsSpan(0, AdCountdown.Format(_countdown, view.Rewarded, view.Remaining));
@@ -116,7 +116,7 @@ internal sealed class FullScreenAdPainter
     }
 
     // One arm of the cross: a thin bar through the centre along a diagonal.
-    private void Stroke(Vector2 center, Vector2 direction, float halfLength, float thickness, RlColor color)
+    private void Stroke(Vector2 center, Vector2 direction, float halfLength, float thickness, RaylibColor color)
     {
         var along = Vector2.Normalize(direction) * halfLength;
         var across = new Vector2(-along.Y, along.X) / halfLength * (thickness / 2f);

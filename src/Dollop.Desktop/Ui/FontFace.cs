@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Dollop.Engine;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -53,7 +53,7 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, RlColor color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, RaylibColor color)
     {
         if (_codepoints.Length < text.Length)
             _codepoints = new int[text.Length * 2];
@@ -74,7 +74,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// Adds one line to <paramref name="batch"/> as a quad per glyph, placed and sampled exactly as
     /// <see cref="Draw"/> has raylib place them, so the text looks the same and costs no native call.
     /// </summary>
-    public void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RlColor color)
+    public void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RaylibColor color)
     {
         if (_advances.Length == 0)
             return;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dollop.Engine;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Dollop.Desktop;
@@ -33,7 +33,7 @@ internal sealed class ImagePainter
     /// <summary>Whether pressable bodies cast a shadow.</summary>
     public bool ButtonShadows { get; set; } = true;
 
-    public void Draw(Image image, Rect rect, RlColor color, float pixelsPerUnit)
+    public void Draw(Image image, Rect rect, RaylibColor color, float pixelsPerUnit)
     {
         var fill = image.GetFill(rect);
         var partial = image.FillAmount < 1f;
@@ -66,7 +66,7 @@ internal sealed class ImagePainter
             _batch.Reserve().AddRoundedRect(rect, radius, EdgeFeather, top, bottom, partial ? fill.VisibleRect : null);
     }
 
-    private void DrawSprite(Texture2D texture, Rect rect, Rect visible, RlColor tint)
+    private void DrawSprite(Texture2D texture, Rect rect, Rect visible, RaylibColor tint)
     {
         // The visible strip's place in the full rect is the part of the texture it shows.
         var source = new Rect(
@@ -77,14 +77,14 @@ internal sealed class ImagePainter
         _batch.Reserve().AddTextured(texture.Id, visible, source, tint);
     }
 
-    private void DrawShadow(Rect rect, float radius, RlColor color, bool pressed)
+    private void DrawShadow(Rect rect, float radius, RaylibColor color, bool pressed)
     {
         var blur = Math.Clamp(rect.Height * 0.12f, 3f, 10f);
         var drop = Math.Clamp(rect.Height * 0.07f, 2f, 7f) * (pressed ? 0.4f : 1f);
         // The solid core shrinks by half the blur so the soft edge centres on the body's outline.
         var inset = blur / 2f;
         var shadow = new Rect(rect.X + inset, rect.Y + inset + drop, MathF.Max(0f, rect.Width - blur), MathF.Max(0f, rect.Height - blur));
-        var shade = new RlColor((byte)20, (byte)16, (byte)40, (byte)(color.A * 0.3f));
+        var shade = new RaylibColor((byte)20, (byte)16, (byte)40, (byte)(color.A * 0.3f));
         _batch.Reserve().AddRoundedRect(shadow, MathF.Max(0f, radius - inset), blur, shade, shade);
     }
 

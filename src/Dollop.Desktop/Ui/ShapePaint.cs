@@ -1,5 +1,5 @@
 using Dollop.Engine;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -8,12 +8,12 @@ namespace Dollop.Desktop;
 /// rows (equal colours for a flat fill), optionally a texture mapped from a screen rect onto a
 /// rectangle of texture coordinates, which the colour then tints.
 /// </summary>
-internal readonly record struct ShapePaint(RlColor Top, RlColor Bottom, float GradientY, float GradientHeight, uint TextureId, Rect TextureRect, Rect TextureCoordinates)
+internal readonly record struct ShapePaint(RaylibColor Top, RaylibColor Bottom, float GradientY, float GradientHeight, uint TextureId, Rect TextureRect, Rect TextureCoordinates)
 {
-    public static ShapePaint Flat(RlColor color) => new(color, color, 0f, 0f, 0, default, default);
+    public static ShapePaint Flat(RaylibColor color) => new(color, color, 0f, 0f, 0, default, default);
 
-    public static ShapePaint Gradient(RlColor top, RlColor bottom, Rect over) => new(top, bottom, over.Y, over.Height, 0, default, default);
+    public static ShapePaint Gradient(RaylibColor top, RaylibColor bottom, Rect over) => new(top, bottom, over.Y, over.Height, 0, default, default);
 
-    public static ShapePaint Textured(uint textureId, Rect screenRect, Rect textureCoordinates, RlColor tint) =>
+    public static ShapePaint Textured(uint textureId, Rect screenRect, Rect textureCoordinates, RaylibColor tint) =>
         new(tint, tint, 0f, 0f, textureId, screenRect, textureCoordinates);
 }

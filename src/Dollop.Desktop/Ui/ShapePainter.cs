@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -155,12 +155,12 @@ internal sealed class ShapePainter
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
-    private static RlColor ColorAt(float y, in ShapePaint paint)
+    private static RaylibColor ColorAt(float y, in ShapePaint paint)
     {
         if (ColorBytes.Same(paint.Top, paint.Bottom) || paint.GradientHeight <= 0f)
             return paint.Top;
         var t = Math.Clamp((y - paint.GradientY) / paint.GradientHeight, 0f, 1f);
-        return new RlColor(
+        return new RaylibColor(
             Lerp(paint.Top.R, paint.Bottom.R, t),
             Lerp(paint.Top.G, paint.Bottom.G, t),
             Lerp(paint.Top.B, paint.Bottom.B, t),

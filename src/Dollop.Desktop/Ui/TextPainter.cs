@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dollop.Engine;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -27,7 +27,7 @@ internal sealed class TextPainter
         _batch = batch;
     }
 
-    public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RlColor color)
+    public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RaylibColor color)
     {
         if (text.IsEmpty || pixelSize <= 0f)
             return;

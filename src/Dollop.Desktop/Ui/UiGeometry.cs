@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Dollop.Engine;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -61,7 +61,7 @@ internal sealed class UiGeometry
     /// to <paramref name="bottom"/> down its height, cut to <paramref name="visible"/> when given (the
     /// cut edge fades too). False when the geometry is full or nothing would show.
     /// </summary>
-    public bool AddRoundedRect(Rect rect, float radius, float feather, RlColor top, RlColor bottom, Rect? visible = null)
+    public bool AddRoundedRect(Rect rect, float radius, float feather, RaylibColor top, RaylibColor bottom, Rect? visible = null)
     {
         feather = MathF.Max(feather, 1e-3f);
         radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
@@ -79,7 +79,7 @@ internal sealed class UiGeometry
     }
 
     /// <summary>A plain rect in one colour, hard-edged.</summary>
-    public bool AddRect(Rect rect, RlColor color)
+    public bool AddRect(Rect rect, RaylibColor color)
     {
         var shape = new Vector4(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f, rect.Width / 2f, rect.Height / 2f);
         var style = new Vector4(0f, 0f, (float)UiQuadKind.Plain, 0f);
@@ -87,13 +87,13 @@ internal sealed class UiGeometry
     }
 
     /// <summary>Part of a texture (<paramref name="source"/> in 0..1 coordinates) stretched over <paramref name="destination"/>, tinted.</summary>
-    public bool AddTextured(uint textureId, Rect destination, Rect source, RlColor tint)
+    public bool AddTextured(uint textureId, Rect destination, Rect source, RaylibColor tint)
     {
         var style = new Vector4(0f, 0f, (float)UiQuadKind.Textured, 0f);
         return Add(textureId, destination.X, destination.Y, destination.XMax, destination.YMax, source, tint, tint, default, style, default);
     }
 
-    private bool Add(uint textureId, float minX, float minY, float maxX, float maxY, Rect source, RlColor top, RlColor bottom, Vector4 shape, Vector4 style, Vector4 clip)
+    private bool Add(uint textureId, float minX, float minY, float maxX, float maxY, Rect source, RaylibColor top, RaylibColor bottom, Vector4 shape, Vector4 style, Vector4 clip)
     {
         if (IsFull)
             return false;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop;
 
@@ -18,10 +18,10 @@ internal struct UiVertex
     public Vector2 TexCoord;
 
     /// <summary>The colour at the shape's top edge, or a texture's tint.</summary>
-    public RlColor Top;
+    public RaylibColor Top;
 
     /// <summary>The colour at the shape's bottom edge; between the two it blends by height.</summary>
-    public RlColor Bottom;
+    public RaylibColor Bottom;
 
     /// <summary>The shape's centre and half size, in pixels.</summary>
     public Vector4 Shape;

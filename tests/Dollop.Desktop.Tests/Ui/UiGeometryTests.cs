@@ -1,12 +1,12 @@
 using System.Numerics;
 using Dollop.Engine;
-using RlColor = Raylib_cs.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Dollop.Desktop.Tests.Ui;
 
 public class UiGeometryTests
 {
-    private static readonly RlColor Ink = new(200, 40, 40, 255);
+    private static readonly RaylibColor Ink = new(200, 40, 40, 255);
     private static readonly Rect Body = new(10, 20, 100, 40);
     private readonly UiGeometry _geometry = new(initialQuads: 4);
 

@@ -11,20 +11,16 @@ public sealed class FirstSceneAutoplayTests : IDisposable
 {
     private const string Scene = "game";
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-autoplay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [SkippableFact]
     public void The_bot_finishes_every_level_each_showing_its_own_six_objects_and_the_store_starts_over()
     {
         Skip.IfNot(File.Exists(Path.Combine(GameProcess.RepositoryRoot, "content", "scenes", Scene + ".json")), $"the first scene content/scenes/{Scene}.json is not there yet");
         var logs = new CapturingLogSink();
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Seed = 13, Scene = Scene }, new RuntimeOptions { LogSinks = [logs] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Seed = 13, Scene = Scene }, new RuntimeOptions { LogSinks = [logs] });
         var runtime = session.Runtime;
         using var entered = runtime.Enter();
         var events = new List<string>();
@@ -82,7 +78,7 @@ public sealed class FirstSceneAutoplayTests : IDisposable
     // What the analytics stand-in wrote to the data folder, as "Start Level_0" lines.
     private List<string> RecordedProgression()
     {
-        var file = Path.Combine(_data, "vendors", "analytics-sdk.jsonl");
+        var file = Path.Combine(_data.Path, "vendors", "analytics-sdk.jsonl");
         Assert.True(File.Exists(file), $"the analytics stand-in recorded nothing in {file}");
         return File.ReadLines(file)
             .Select(line => JsonDocument.Parse(line).RootElement)

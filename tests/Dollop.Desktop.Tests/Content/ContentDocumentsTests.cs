@@ -6,7 +6,7 @@ public sealed class ContentDocumentsTests : IDisposable
 {
     private static readonly string Folder = ContentLocator.Find();
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-documents-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new();
 
     public static TheoryData<string, string> Documents()
     {
@@ -20,18 +20,14 @@ public sealed class ContentDocumentsTests : IDisposable
         return data;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [Theory]
     [MemberData(nameof(Documents))]
     public void Every_scene_document_and_prefab_in_content_builds(string kind, string name)
     {
         // Any scene will do as the runtime to build in; the game's components come with the session.
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
         var documents = session.Runtime.Documents;
 
         var roots = kind == "scenes" ? documents.LoadScene(name) : [documents.LoadPrefab(name)];

@@ -13,11 +13,11 @@ namespace Dollop.Desktop.Tests.Content;
 /// </summary>
 internal sealed class GameTable : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-game-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new();
 
     public GameTable(int seed = 5)
     {
-        Session = GameSession.Start(new LaunchOptions { DataFolder = _data, Seed = seed }, new RuntimeOptions { LogSinks = [Logs] });
+        Session = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Seed = seed }, new RuntimeOptions { LogSinks = [Logs] });
         Step();
     }
 
@@ -135,7 +135,6 @@ internal sealed class GameTable : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
+        _data.Dispose();
     }
 }

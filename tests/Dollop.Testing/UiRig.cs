@@ -4,8 +4,9 @@ using Dollop.Engine;
 namespace Dollop.Testing;
 
 /// <summary>
-/// A test world with a screen, a UI root, its hit tester and draw list, and a pointer that presses
-/// and releases the way the dispatcher does: hit test on the press, then the same components get the release.
+/// UI in a test world of its own: a screen, a UI root, its hit tester and draw list, boxes placed from
+/// the top-left, and a pointer that presses and releases the way the dispatcher does: hit test on the
+/// press, then the same components get the release.
 /// </summary>
 public sealed class UiRig : IDisposable
 {

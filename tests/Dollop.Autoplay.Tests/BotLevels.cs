@@ -33,13 +33,7 @@ internal sealed class BotLevels
 
     public SceneSource Source { get; }
 
-    public static Runtime NewRuntime(int seed = 5) => new(new RuntimeOptions
-    {
-        Seed = seed,
-        LogSinks = [],
-        RethrowComponentExceptions = true,
-        ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content"),
-    });
+    public static Runtime NewRuntime(int seed = 5) => new TestWorld(seed: seed).Runtime;
 
     private IReadOnlyList<SceneObject> Build(Runtime runtime)
     {

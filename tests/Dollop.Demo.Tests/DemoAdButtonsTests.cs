@@ -5,19 +5,14 @@ namespace Dollop.Demo.Tests;
 
 public sealed class DemoAdButtonsTests : IDisposable
 {
-    private readonly CapturingLogSink _logs = new();
-    private readonly Runtime _runtime;
+    private readonly TestWorld _world = new();
     private readonly DemoAdButtons _buttons;
 
-    public DemoAdButtonsTests()
-    {
-        _runtime = new Runtime(new RuntimeOptions { Seed = 1, LogSinks = [_logs], RethrowComponentExceptions = true, ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content") });
-        _buttons = _runtime.Scene.CreateObject("ui").AddComponent<DemoAdButtons>();
-    }
+    public DemoAdButtonsTests() => _buttons = _world.Add<DemoAdButtons>("ui");
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _world.Dispose();
 
-    private ScreenOverlays Overlays => ScreenOverlays.Of(_runtime);
+    private ScreenOverlays Overlays => ScreenOverlays.Of(_world.Runtime);
 
     [Theory]
     [InlineData(0, "Demo: ad closed early")]
@@ -28,13 +23,13 @@ public sealed class DemoAdButtonsTests : IDisposable
         _buttons.ShowAd();
         var view = Assert.IsType<FullScreenAdView>(Overlays.FullScreen);
         for (var i = 0; i < frames; i++)
-            _runtime.Step(1f / 60f);
+            _world.Step();
 
         view.Close();
 
         Assert.True(view.Rewarded);
         Assert.Equal(1f, view.Seconds);
-        Assert.Equal(["Demo: ad button clicked", line], _logs.Messages);
+        Assert.Equal(["Demo: ad button clicked", line], _world.Logs.Messages);
     }
 
     [Fact]
@@ -45,6 +40,6 @@ public sealed class DemoAdButtonsTests : IDisposable
 
         _buttons.ToggleBanner();
         Assert.False(Overlays.BannerShown);
-        Assert.Equal(["Demo: banner shown", "Demo: banner hidden"], _logs.Messages);
+        Assert.Equal(["Demo: banner shown", "Demo: banner hidden"], _world.Logs.Messages);
     }
 }

@@ -5,19 +5,15 @@ namespace Dollop.Desktop.Tests;
 
 public class DemoSceneTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-demo-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void The_first_scene_loads_and_runs_headless_without_a_logged_problem()
     {
         var logs = new CapturingLogSink();
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Seed = 3, Scene = "demo" }, new RuntimeOptions { LogSinks = [logs] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Seed = 3, Scene = "demo" }, new RuntimeOptions { LogSinks = [logs] });
 
         HeadlessLoop.Run(session, 120, stats: null);
 
@@ -30,7 +26,7 @@ public class DemoSceneTests : IDisposable
     public void A_press_on_the_demo_box_reaches_it_through_the_camera_exactly_as_in_the_window()
     {
         var logs = new CapturingLogSink();
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Scene = "demo" }, new RuntimeOptions { LogSinks = [logs] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Scene = "demo" }, new RuntimeOptions { LogSinks = [logs] });
         var runtime = session.Runtime;
         HeadlessLoop.Run(session, 2, null);
         var box = runtime.Scene.Find("Press Me")!;
@@ -49,7 +45,7 @@ public class DemoSceneTests : IDisposable
     [Fact]
     public void The_sparkles_stay_out_until_the_first_press()
     {
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
 
         HeadlessLoop.Run(session, 30, null);
 
@@ -60,10 +56,10 @@ public class DemoSceneTests : IDisposable
     [Fact]
     public void Reset_empties_the_stored_progress_before_the_game_starts()
     {
-        using (var first = GameSession.Start(new LaunchOptions { DataFolder = _data, Scene = "demo" }, new RuntimeOptions { LogSinks = [] }))
+        using (var first = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Scene = "demo" }, new RuntimeOptions { LogSinks = [] }))
             first.Runtime.Preferences.SetInt("CurrentLevel", 5);
 
-        using var again = GameSession.Start(new LaunchOptions { DataFolder = _data, Reset = true, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
+        using var again = GameSession.Start(new LaunchOptions { DataFolder = _data.Path, Reset = true, Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
         Assert.False(again.Runtime.Preferences.HasKey("CurrentLevel"));
     }
 }

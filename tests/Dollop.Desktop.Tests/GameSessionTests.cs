@@ -5,22 +5,22 @@ namespace Dollop.Desktop.Tests;
 /// <summary>How a run starts, fails and stops, as the log file records it.</summary>
 public class GameSessionTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-session-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly CapturingLogSink _logs = new();
 
     public GameSessionTests()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "content", "scenes"));
-        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "empty.json"), """{ "objects": [] }""");
-        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "fitted.json"), """{ "objects": [ { "name": "panel", "components": [ { "type": "RectTransform" }, { "type": "SafeArea" } ] } ] }""");
-        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "broken.json"), """{ "objects": [ { "name": "x", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "content", "scenes"));
+        File.WriteAllText(Path.Combine(_folder.Path, "content", "scenes", "empty.json"), """{ "objects": [] }""");
+        File.WriteAllText(Path.Combine(_folder.Path, "content", "scenes", "fitted.json"), """{ "objects": [ { "name": "panel", "components": [ { "type": "RectTransform" }, { "type": "SafeArea" } ] } ] }""");
+        File.WriteAllText(Path.Combine(_folder.Path, "content", "scenes", "broken.json"), """{ "objects": [ { "name": "x", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
     }
 
-    private string Data => Path.Combine(_folder, "data");
+    private string Data => Path.Combine(_folder.Path, "data");
 
     private string LogFile => DataFolder.LogFile(Data);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_scene_that_fails_to_load_is_logged_to_the_file_too_after_the_run_header()
@@ -31,7 +31,7 @@ public class GameSessionTests : IDisposable
         var lines = File.ReadAllLines(LogFile);
         Assert.Equal(2, lines.Length);
         Assert.Matches(@"^\S+ \[info\] Dollop \S+ started; ", lines[0]);
-        Assert.Contains($"data folder {Data}, content folder {Path.Combine(_folder, "content")}", lines[0]);
+        Assert.Contains($"data folder {Data}, content folder {Path.Combine(_folder.Path, "content")}", lines[0]);
         Assert.Contains("[error] The first scene 'broken' could not be loaded: ", lines[1]);
         Assert.Contains("NoSuchComponent", lines[1]);
         Assert.Equal(LogLevel.Error, Assert.Single(_logs.Entries).Level);
@@ -111,5 +111,5 @@ public class GameSessionTests : IDisposable
     }
 
     private GameSession Start(string scene, SafeInsets? insets = null) =>
-        GameSession.Start(new LaunchOptions { DataFolder = Data, Scene = scene, SafeInsets = insets }, new RuntimeOptions { ContentFolder = Path.Combine(_folder, "content"), LogSinks = [_logs] });
+        GameSession.Start(new LaunchOptions { DataFolder = Data, Scene = scene, SafeInsets = insets }, new RuntimeOptions { ContentFolder = Path.Combine(_folder.Path, "content"), LogSinks = [_logs] });
 }

@@ -6,7 +6,7 @@ public sealed class ContentDocumentsTests : IDisposable
 {
     private static readonly string Folder = ContentLocator.Find();
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-documents-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new();
 
     public static TheoryData<string, string> Documents()
     {
@@ -20,19 +20,15 @@ public sealed class ContentDocumentsTests : IDisposable
         return data;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [Theory]
     [MemberData(nameof(Documents))]
     public void Every_scene_document_and_prefab_in_content_builds(string kind, string name)
     {
         // No scene is needed to build in; the game's components come with the runtime.
-        using var runtime = GameTable.NewRuntime(_data, seed: null, logSinks: []);
-        var documents = runtime.Documents;
+        using var world = GameTable.NewWorld(_data.Path, seed: null);
+        var documents = world.Runtime.Documents;
 
         var roots = kind == "scenes" ? documents.LoadScene(name) : [documents.LoadPrefab(name)];
 

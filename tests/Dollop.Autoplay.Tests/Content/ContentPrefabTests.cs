@@ -15,11 +15,8 @@ public sealed class ContentPrefabTests
     [InlineData("ui/consent", typeof(QLGDPR))]
     public void Each_screen_prefab_loads_with_its_component_on_the_root(string prefab, Type component)
     {
-        using var runtime = new Runtime(new RuntimeOptions
-        {
-            ContentFolder = ContentLocator.Find(),
-            ComponentAssemblies = [typeof(ShopPanelScript).Assembly, typeof(QLGDPR).Assembly],
-        });
+        using var world = new TestWorld(contentFolder: ContentLocator.Find(), components: [typeof(ShopPanelScript).Assembly, typeof(QLGDPR).Assembly]);
+        var runtime = world.Runtime;
 
         var root = runtime.Documents.LoadPrefab(prefab);
 
@@ -29,11 +26,8 @@ public sealed class ContentPrefabTests
     [Fact]
     public void The_sdk_prefab_holds_every_module_and_stand_in_object_once()
     {
-        using var runtime = new Runtime(new RuntimeOptions
-        {
-            ContentFolder = ContentLocator.Find(),
-            ComponentAssemblies = [typeof(ShopPanelScript).Assembly, typeof(QLGDPR).Assembly],
-        });
+        using var world = new TestWorld(contentFolder: ContentLocator.Find(), components: [typeof(ShopPanelScript).Assembly, typeof(QLGDPR).Assembly]);
+        var runtime = world.Runtime;
 
         var root = runtime.Documents.LoadPrefab("sdk");
         var types = root.Transform.Children.SelectMany(c => c.Object.Components).Select(c => c.GetType().Name).ToList();

@@ -18,13 +18,15 @@ internal sealed class GameTable : IDisposable
     /// <summary>The scene the game starts with.</summary>
     public const string FirstScene = "game";
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollop-game-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new();
+
+    private readonly TestWorld _world;
 
     /// <param name="seed">The runtime's random seed.</param>
     /// <param name="firstFrame">False leaves the scene loaded but not stepped, for a test that listens from the very first frame.</param>
     public GameTable(int seed = 5, bool firstFrame = true)
     {
-        Runtime = NewRuntime(_data, seed, [Logs]);
+        _world = NewWorld(_data.Path, seed);
         // The meshes build on spare threads while the scene loads, as in the game.
         Runtime.Meshes.Prebuild();
         Runtime.Scenes.SetBuildList([SceneSource.FromDocument(FirstScene)]);
@@ -33,12 +35,12 @@ internal sealed class GameTable : IDisposable
             Step();
     }
 
-    public CapturingLogSink Logs { get; } = new();
+    public CapturingLogSink Logs => _world.Logs;
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _world.Runtime;
 
     /// <summary>The throw-away folder of the preferences, the log file and the vendor stand-ins' records.</summary>
-    public string DataFolder => _data;
+    public string DataFolder => _data.Path;
 
     public NextBtnScript Controller => Runtime.Scene.FindObjectsOfType<NextBtnScript>().Single();
 
@@ -47,15 +49,17 @@ internal sealed class GameTable : IDisposable
 
     public LevelScoreScript Score => CurrentLevel.GetComponentInChildren<LevelScoreScript>()!;
 
-    /// <summary>A runtime over the repository's content with the components the game's session searches: the demo's, the game's and the publisher layer's.</summary>
-    public static Runtime NewRuntime(string dataFolder, int? seed, IReadOnlyList<ILogSink> logSinks) => new(new RuntimeOptions
-    {
-        DataFolder = dataFolder,
-        ContentFolder = ContentLocator.Find(),
-        Seed = seed,
-        LogSinks = logSinks,
-        ComponentAssemblies = [typeof(DemoPressReaction).Assembly, typeof(NextBtnScript).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly],
-    });
+    /// <summary>
+    /// A world over the repository's content with the components the game's session searches (the
+    /// demo's, the game's and the publisher layer's), and, as in the game, a component's exception
+    /// logged rather than thrown.
+    /// </summary>
+    public static TestWorld NewWorld(string dataFolder, int? seed) => new(
+        rethrow: false,
+        seed: seed,
+        dataFolder: dataFolder,
+        contentFolder: ContentLocator.Find(),
+        components: [typeof(DemoPressReaction).Assembly, typeof(NextBtnScript).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly]);
 
     public void Step(int frames = 1)
     {
@@ -107,8 +111,7 @@ internal sealed class GameTable : IDisposable
     public void Dispose()
     {
         Runtime.Application.Quit();
-        Runtime.Dispose();
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
+        _world.Dispose();
+        _data.Dispose();
     }
 }

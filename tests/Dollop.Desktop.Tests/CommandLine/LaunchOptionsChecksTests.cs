@@ -2,33 +2,33 @@ namespace Dollop.Desktop.Tests;
 
 public class LaunchOptionsChecksTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-checks-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public LaunchOptionsChecksTests()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "content", "scenes", "levels"));
-        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "demo.json"), "{}");
-        File.WriteAllText(Path.Combine(_folder, "content", "scenes", "levels", "one.json"), "{}");
-        File.WriteAllText(Path.Combine(_folder, "a-file"), "not a folder");
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "content", "scenes", "levels"));
+        File.WriteAllText(Path.Combine(_folder.Path, "content", "scenes", "demo.json"), "{}");
+        File.WriteAllText(Path.Combine(_folder.Path, "content", "scenes", "levels", "one.json"), "{}");
+        File.WriteAllText(Path.Combine(_folder.Path, "a-file"), "not a folder");
     }
 
-    private string Content => Path.Combine(_folder, "content");
+    private string Content => Path.Combine(_folder.Path, "content");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Folders_that_exist_or_can_be_made_and_scenes_in_the_content_pass()
     {
         var options = new LaunchOptions
         {
-            DataFolder = Path.Combine(_folder, "new", "data"),
-            ScreenshotPath = Path.Combine(_folder, "shots", "new", "a.png"),
-            ScreenshotLevelsFolder = Path.Combine(_folder, "levels", "new"),
+            DataFolder = Path.Combine(_folder.Path, "new", "data"),
+            ScreenshotPath = Path.Combine(_folder.Path, "shots", "new", "a.png"),
+            ScreenshotLevelsFolder = Path.Combine(_folder.Path, "levels", "new"),
             Scene = "levels/one",
         };
 
         Assert.Null(LaunchOptionsChecks.Problem(options, Content));
-        Assert.Null(LaunchOptionsChecks.Problem(new LaunchOptions { DataFolder = _folder, Scene = "demo" }, Content));
+        Assert.Null(LaunchOptionsChecks.Problem(new LaunchOptions { DataFolder = _folder.Path, Scene = "demo" }, Content));
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public class LaunchOptionsChecksTests : IDisposable
     [InlineData("--screenshot-steps", "a-file/shots", "--screenshot-steps '{0}/a-file/shots' cannot be made: '{0}/a-file' is a file")]
     public void A_folder_that_is_or_would_sit_under_a_file_is_refused(string option, string folder, string expected)
     {
-        var path = Path.Combine(_folder, folder);
+        var path = Path.Combine(_folder.Path, folder);
         var options = option switch
         {
             "--data-dir" => new LaunchOptions { DataFolder = path },
@@ -48,7 +48,7 @@ public class LaunchOptionsChecksTests : IDisposable
 
         var problem = LaunchOptionsChecks.Problem(options, Content);
 
-        Assert.Equal(expected.Replace("{0}", _folder, StringComparison.Ordinal), problem);
+        Assert.Equal(expected.Replace("{0}", _folder.Path, StringComparison.Ordinal), problem);
     }
 
     [Theory]
@@ -57,19 +57,19 @@ public class LaunchOptionsChecksTests : IDisposable
     [InlineData("content.png", null)]
     public void A_screenshot_under_a_file_is_refused(string shot, string? expected)
     {
-        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { ScreenshotPath = Path.Combine(_folder, shot) }, Content);
+        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { ScreenshotPath = Path.Combine(_folder.Path, shot) }, Content);
 
-        Assert.Equal(expected is null ? null : expected.Replace("{0}", _folder, StringComparison.Ordinal), problem);
+        Assert.Equal(expected is null ? null : expected.Replace("{0}", _folder.Path, StringComparison.Ordinal), problem);
     }
 
     [Fact]
     public void A_screenshot_that_is_a_folder_is_refused()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "pictures.png"));
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "pictures.png"));
 
-        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { ScreenshotPath = Path.Combine(_folder, "pictures.png") }, Content);
+        var problem = LaunchOptionsChecks.Problem(new LaunchOptions { ScreenshotPath = Path.Combine(_folder.Path, "pictures.png") }, Content);
 
-        Assert.Equal($"--screenshot '{_folder}/pictures.png' is a folder; give a file name", problem);
+        Assert.Equal($"--screenshot '{_folder.Path}/pictures.png' is a folder; give a file name", problem);
     }
 
     [Theory]

@@ -3,14 +3,14 @@ using Dollop.Autoplay;
 namespace Dollop.Desktop.Tests;
 
 /// <summary>The built game played by its bot on the real first scene: headless, and in a window that pictures each step of a level.</summary>
+[Trait("Category", "EndToEnd")]
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayEndToEndTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-autoplay-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public AutoplayEndToEndTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static string? NoScene =>
         File.Exists(Path.Combine(GameProcess.RepositoryRoot, "content", "scenes", "game.json")) ? null : "the first scene content/scenes/game.json is not there yet";
@@ -19,7 +19,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
     public void Headless_autoplay_of_one_level_prints_its_one_line_and_exits_0()
     {
         Skip.If(NoScene is not null, NoScene);
-        using var game = RunningGame.Start(["--headless", "--autoplay", "1", "--scene", "game", "--data-dir", _folder]);
+        using var game = RunningGame.Start(["--headless", "--autoplay", "1", "--scene", "game", "--data-dir", _folder.Path]);
 
         var (exit, output) = game.Finish();
 
@@ -34,9 +34,9 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Skip.If(NoScene is not null, NoScene);
         var missing = GameProcess.Missing("xvfb-run");
         Skip.If(missing is not null, missing);
-        var shots = Path.Combine(_folder, "shots");
+        var shots = Path.Combine(_folder.Path, "shots");
 
-        var (exit, output) = GameProcess.RunInWindow($"--autoplay 1 --scene game --screenshot-steps \"{shots}\" --data-dir \"{_folder}\"", timeoutSeconds: 120);
+        var (exit, output) = GameProcess.RunInWindow($"--autoplay 1 --scene game --screenshot-steps \"{shots}\" --data-dir \"{_folder.Path}\"", timeoutSeconds: 120);
 
         Assert.True(exit == 0, output);
         Assert.Matches(@"autoplay: completed 1 levels in \d+ frames, coins \d+", output);

@@ -42,7 +42,8 @@ internal static class GameProcess
             {after}
             exit $GAME_EXIT
             """;
-        var output = Path.GetTempFileName();
+        using var folder = new TempFolder();
+        var output = folder.Write("output.txt", "");
         var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script])
         {
             RedirectStandardOutput = true,
@@ -57,9 +58,7 @@ internal static class GameProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {File.ReadAllText(output)}");
         }
-        var text = File.ReadAllText(output) + drained.Result + errors.Result;
-        File.Delete(output);
-        return (process.ExitCode, text);
+        return (process.ExitCode, File.ReadAllText(output) + drained.Result + errors.Result);
     }
 
     private static bool OnPath(string tool) =>

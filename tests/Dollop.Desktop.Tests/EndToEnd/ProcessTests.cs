@@ -4,15 +4,15 @@ using Dollop.Engine;
 namespace Dollop.Desktop.Tests;
 
 /// <summary>The built game run the way a terminal or a service manager runs it, without a display server.</summary>
+[Trait("Category", "EndToEnd")]
 public class ProcessTests : IDisposable
 {
     private static readonly string[] StopSignals = ["TERM", "INT", "HUP"];
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-process-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public ProcessTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void Each_stop_signal_quits_a_headless_run_the_way_a_normal_close_does()
@@ -20,7 +20,7 @@ public class ProcessTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals are sent with the kill command");
         // The three run side by side; each has its own data folder.
         var runs = StopSignals
-            .Select(signal => (Signal: signal, Data: Path.Combine(_folder, signal)))
+            .Select(signal => (Signal: signal, Data: Path.Combine(_folder.Path, signal)))
             .Select(run => (run.Signal, run.Data, Game: RunningGame.Start(["--headless", "--scene", "demo", "--data-dir", run.Data])))
             .ToList();
         try
@@ -56,7 +56,7 @@ public class ProcessTests : IDisposable
     public void Without_a_display_the_window_says_in_one_line_what_to_do_and_exits_1(string? display, string? wayland, string why)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only on Linux is the display named in the environment");
-        using var game = RunningGame.Start(["--frames", "5", "--data-dir", _folder], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        using var game = RunningGame.Start(["--frames", "5", "--data-dir", _folder.Path], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         var (exit, output) = game.Finish();
 

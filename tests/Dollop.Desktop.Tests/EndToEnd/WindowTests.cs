@@ -5,25 +5,25 @@ using Dollop.Engine;
 namespace Dollop.Desktop.Tests;
 
 /// <summary>The built game in a real window under a virtual X server, driven the way a player would.</summary>
+[Trait("Category", "EndToEnd")]
 [Collection(WindowCollection.Name)]
 public class WindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public WindowTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void The_window_shows_the_first_scene_and_writes_a_screenshot_of_its_size_and_a_missing_sound_device_is_one_line()
     {
         var missing = GameProcess.Missing("xvfb-run");
         Skip.If(missing is not null, missing);
-        var shot = Path.Combine(_folder, "shot.png");
+        var shot = Path.Combine(_folder.Path, "shot.png");
 
         // No sound server to find: where there is no sound card either, the game runs silent.
         var (exit, output) = GameProcess.RunInWindow(
-            $"--frames 120 --screenshot \"{shot}\" --data-dir \"{_folder}\"", before: "export PULSE_SERVER=unix:/nonexistent/pulse");
+            $"--frames 120 --screenshot \"{shot}\" --data-dir \"{_folder.Path}\"", before: "export PULSE_SERVER=unix:/nonexistent/pulse");
 
         Assert.True(exit == 0, output);
         var image = PngImage.Read(shot);
@@ -39,7 +39,7 @@ public class WindowTests : IDisposable
         var missing = GameProcess.Missing("xvfb-run", "xdotool");
         Skip.If(missing is not null, missing);
         var (x, y) = DemoBoxOnScreen();
-        var shot = Path.Combine(_folder, "escape.png");
+        var shot = Path.Combine(_folder.Path, "escape.png");
         var driver = $"""
             {FindWindow}
             xdotool mousemove --window "$WID" {x} {y}
@@ -49,11 +49,11 @@ public class WindowTests : IDisposable
             xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
             """;
 
-        var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
+        var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder.Path}\"", driver);
 
         Assert.True(exit == 0, output);
         // A press is routine: the log file has it, the console does not.
-        Assert.Contains($"[debug] {DemoPressReaction.PressedLine}", File.ReadAllText(DataFolder.LogFile(_folder)));
+        Assert.Contains($"[debug] {DemoPressReaction.PressedLine}", File.ReadAllText(DataFolder.LogFile(_folder.Path)));
         Assert.DoesNotContain(DemoPressReaction.PressedLine, output);
         Assert.Contains(GameSession.StoppedLine, output);
         Assert.Equal(WindowLoop.DefaultWidth, PngImage.Read(shot).Width);
@@ -64,18 +64,18 @@ public class WindowTests : IDisposable
     {
         var missing = GameProcess.Missing("xvfb-run", "xdotool");
         Skip.If(missing is not null, missing);
-        var shot = Path.Combine(_folder, "signal.png");
+        var shot = Path.Combine(_folder.Path, "signal.png");
         var driver = $"""
             {FindWindow}
             kill -TERM $GAME_PID
             """;
 
-        var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder}\"", driver);
+        var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder.Path}\"", driver);
 
         Assert.True(exit == 0, output);
         Assert.Contains("SIGTERM received: quitting.", output);
         Assert.Contains(GameSession.StoppedLine, output);
-        Assert.Contains($"\"{DemoLaunchCounter.Key}\": 1", File.ReadAllText(DataFolder.PreferencesFile(_folder)));
+        Assert.Contains($"\"{DemoLaunchCounter.Key}\": 1", File.ReadAllText(DataFolder.PreferencesFile(_folder.Path)));
         Assert.True(PngImage.Read(shot).DistinctColours() > 50, "the screenshot is (nearly) a single colour");
     }
 
@@ -86,7 +86,7 @@ public class WindowTests : IDisposable
         Skip.If(missing is not null, missing);
         Skip.IfNot(Directory.Exists("/proc/self"), "needs a folder no one can write in, even as root");
 
-        var (exit, output) = GameProcess.RunInWindow($"--frames 2 --screenshot /proc/dollop-shot.png --data-dir \"{_folder}\"");
+        var (exit, output) = GameProcess.RunInWindow($"--frames 2 --screenshot /proc/dollop-shot.png --data-dir \"{_folder.Path}\"");
 
         Assert.True(exit == 1, output);
         Assert.Contains("[error] Could not write the screenshot to /proc/dollop-shot.png: ", output);
@@ -98,8 +98,8 @@ public class WindowTests : IDisposable
     {
         var missing = GameProcess.Missing("xvfb-run", "pulseaudio", "pactl", "parec", "sox");
         Skip.If(missing is not null, missing);
-        var raw = Path.Combine(_folder, "rec.raw");
-        var wav = Path.Combine(_folder, "rec.wav");
+        var raw = Path.Combine(_folder.Path, "rec.raw");
+        var wav = Path.Combine(_folder.Path, "rec.wav");
         // A sound server with a null sink stands in for a sound card; its monitor is what gets recorded.
         var before = $"""
             STARTED=0
@@ -114,7 +114,7 @@ public class WindowTests : IDisposable
             [ "$STARTED" = 1 ] && pulseaudio -k
             """;
 
-        var (exit, output) = GameProcess.RunInWindow($"--frames 300 --data-dir \"{_folder}\"", before: before, after: after);
+        var (exit, output) = GameProcess.RunInWindow($"--frames 300 --data-dir \"{_folder.Path}\"", before: before, after: after);
 
         Assert.True(exit == 0, output);
         var line = output.Split('\n').Single(l => l.StartsWith("RECORDED", StringComparison.Ordinal));
@@ -133,7 +133,7 @@ public class WindowTests : IDisposable
     /// <summary>Where the box sits on screen at rest, worked out with the same camera maths the game uses.</summary>
     private (string X, string Y) DemoBoxOnScreen()
     {
-        using var session = GameSession.Start(new LaunchOptions { DataFolder = Path.Combine(_folder, "probe"), Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
+        using var session = GameSession.Start(new LaunchOptions { DataFolder = Path.Combine(_folder.Path, "probe"), Scene = "demo" }, new RuntimeOptions { LogSinks = [] });
         var box = session.Runtime.Scene.Find("Press Me")!;
         var point = Camera.FindMain(session.Runtime)!.WorldToScreenPoint(box.Transform.Position);
         return (((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));

@@ -6,27 +6,26 @@ namespace Dollop.Desktop.Tests.Overlays;
 // Presses need no window: the renderer loads nothing until it first draws.
 public class OverlayRendererTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-    private readonly Runtime _runtime = new(new RuntimeOptions { Seed = 1, ContentFolder = Path.Combine(AppContext.BaseDirectory, "no-content") });
+    private readonly TestWorld _world = new();
     private readonly OverlayRenderer _overlays;
 
     public OverlayRendererTests()
     {
-        _runtime.Screen.Resize(540, 960);
-        _overlays = new OverlayRenderer(_runtime, _runtime.Options.ContentFolder);
+        _world.Runtime.Screen.Resize(540, 960);
+        _overlays = new OverlayRenderer(_world.Runtime, _world.Runtime.Options.ContentFolder);
     }
 
     public void Dispose()
     {
         _overlays.Dispose();
-        _runtime.Dispose();
+        _world.Dispose();
     }
 
     [Fact]
     public void The_close_button_closes_the_view_only_once_the_countdown_has_run_out()
     {
         var results = new List<bool>();
-        var view = ScreenOverlays.Of(_runtime).ShowFullScreen("Bonus", 1f, rewarded: true);
+        var view = ScreenOverlays.Of(_world.Runtime).ShowFullScreen("Bonus", 1f, rewarded: true);
         view.Closed += results.Add;
         var close = FullScreenAdLayout.Of(540, 960).CloseButton;
         var (x, y) = (close.X + close.Width / 2f, close.Y + close.Height / 2f);
@@ -46,17 +45,17 @@ public class OverlayRendererTests : IDisposable
     [Fact]
     public void The_banner_takes_presses_on_its_strip_only()
     {
-        ScreenOverlays.Of(_runtime).ShowBanner("Hello");
+        ScreenOverlays.Of(_world.Runtime).ShowBanner("Hello");
 
         Assert.True(_overlays.HandlePress(270f, 950f));
         Assert.False(_overlays.HandlePress(270f, 800f));
-        ScreenOverlays.Of(_runtime).HideBanner();
+        ScreenOverlays.Of(_world.Runtime).HideBanner();
         Assert.False(_overlays.HandlePress(270f, 950f));
     }
 
     private void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
-            _runtime.Step(Frame);
+            _world.Step();
     }
 }

@@ -10,21 +10,21 @@ namespace Dollop.Desktop.Tests;
 /// </summary>
 public sealed class ClipSpaceTests : IDisposable
 {
-    private readonly Runtime _runtime = new(new RuntimeOptions { Seed = 1 });
+    private readonly TestWorld _world = new();
     private readonly Matrix4x4 _viewProjection;
 
     public ClipSpaceTests()
     {
         // At the origin looking along +Z, 60 degrees high, square, near 0.1 and far 100.
-        _runtime.Screen.Resize(100, 100);
-        var camera = _runtime.Scene.CreateObject("camera").AddComponent<Camera>();
+        _world.Runtime.Screen.Resize(100, 100);
+        var camera = _world.Create("camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.1f;
         camera.FarClip = 100f;
         _viewProjection = camera.ViewMatrix * ClipSpace.GlProjection(camera.ProjectionMatrix);
     }
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(0f, 0f, 10f, 1f, false)] // straight ahead

@@ -8,33 +8,33 @@ namespace Dollop.Desktop.Tests;
 /// </summary>
 public sealed class DrawListTests : IDisposable
 {
-    private readonly Runtime _runtime = new(new RuntimeOptions { Seed = 1 });
+    private readonly TestWorld _world = new();
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void It_draws_through_the_engines_main_camera_and_lists_only_effects_with_particles()
     {
-        var plain = _runtime.Scene.CreateObject("plain").AddComponent<Camera>();
-        var tagged = _runtime.Scene.CreateObject("tagged");
+        var plain = _world.Create("plain").AddComponent<Camera>();
+        var tagged = _world.Create("tagged");
         tagged.Tag = Camera.MainCameraTag;
         tagged.AddComponent<Camera>();
-        var sparkling = _runtime.Scene.CreateObject("sparkling").AddComponent<ParticleEffect>();
+        var sparkling = _world.Create("sparkling").AddComponent<ParticleEffect>();
         sparkling.Stop();
         sparkling.Burst = 5;
         sparkling.Play();
-        var idle = _runtime.Scene.CreateObject("idle").AddComponent<ParticleEffect>();
+        var idle = _world.Create("idle").AddComponent<ParticleEffect>();
         idle.Rate = 0f;
         idle.Clear();
-        _runtime.Step(1f / 60f);
+        _world.Step();
         var list = new DrawList();
 
-        list.Gather(_runtime.Components, new MeshCache());
-        Assert.Same(Camera.FindMain(_runtime), list.Camera);
+        list.Gather(_world.Runtime.Components, new MeshCache());
+        Assert.Same(Camera.FindMain(_world.Runtime), list.Camera);
         Assert.Same(sparkling, Assert.Single(list.Effects));
 
         tagged.SetActive(false);
-        list.Gather(_runtime.Components, new MeshCache());
+        list.Gather(_world.Runtime.Components, new MeshCache());
         Assert.Same(plain, list.Camera);
     }
 
@@ -44,21 +44,21 @@ public sealed class DrawListTests : IDisposable
         var mesh = MeshBuilder.Box();
         for (var i = 0; i < 1000; i++)
         {
-            var renderer = _runtime.Scene.CreateObject($"box {i}").AddComponent<MeshRenderer>();
+            var renderer = _world.Create($"box {i}").AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Visible = false;
         }
-        _runtime.Scene.CreateObject("camera").AddComponent<Camera>();
-        _runtime.Step(1f / 60f);
+        _world.Create("camera").AddComponent<Camera>();
+        _world.Step();
         var list = new DrawList();
         var cache = new MeshCache();
-        list.Gather(_runtime.Components, cache);
+        list.Gather(_world.Runtime.Components, cache);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 2; frame < 12; frame++)
         {
             cache.BeginFrame(frame);
-            list.Gather(_runtime.Components, cache);
+            list.Gather(_world.Runtime.Components, cache);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

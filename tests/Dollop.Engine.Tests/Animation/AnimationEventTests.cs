@@ -1,11 +1,13 @@
 namespace Dollop.Engine.Tests;
 
-public class AnimationEventTests
+public class AnimationEventTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly SceneObject _root;
     private readonly AnimationPlayer _player;
     private readonly EventJournal _journal;
+
+    public void Dispose() => _world.Dispose();
 
     public AnimationEventTests()
     {

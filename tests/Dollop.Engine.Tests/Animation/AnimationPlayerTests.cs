@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class AnimationPlayerTests
+public class AnimationPlayerTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
 
     private readonly TestWorld _world = new();
     private readonly SceneObject _root;
     private readonly AnimationPlayer _player;
+
+    public void Dispose() => _world.Dispose();
 
     public AnimationPlayerTests()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class AnimationSamplingTests
+public class AnimationSamplingTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
 
@@ -11,6 +11,8 @@ public class AnimationSamplingTests
     private readonly SceneObject _arm;
     private readonly SceneObject _hand;
     private readonly AnimationPlayer _player;
+
+    public void Dispose() => _world.Dispose();
 
     public AnimationSamplingTests()
     {

@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class TweenTests
+public class TweenTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
 
     private readonly TestWorld _world = new();
     private readonly SceneObject _object;
+
+    public void Dispose() => _world.Dispose();
 
     public TweenTests() => _object = _world.Create("dollop");
 

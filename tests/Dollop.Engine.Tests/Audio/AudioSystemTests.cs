@@ -1,6 +1,6 @@
 namespace Dollop.Engine.Tests;
 
-public class AudioSystemTests
+public class AudioSystemTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly SoundClip _clip = SoundClip.FromSamples("beep", new PcmData(new short[600], 600));
@@ -8,6 +8,8 @@ public class AudioSystemTests
     private AudioSystem Audio => _world.Runtime.Audio;
 
     private NullAudioBackend Backend => (NullAudioBackend)Audio.Backend;
+
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(0.25f, 0.25f)]

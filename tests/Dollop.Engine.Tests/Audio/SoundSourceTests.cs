@@ -1,8 +1,10 @@
 namespace Dollop.Engine.Tests;
 
-public class SoundSourceTests
+public class SoundSourceTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     public SoundSourceTests()
     {

@@ -56,10 +56,15 @@ public class ConsoleLogSinkTests
     [Fact]
     public void A_closed_writer_does_not_reach_the_game()
     {
-        var output = new StringWriter();
+        var output = new StringWriter { NewLine = "\n" };
         var sink = new ConsoleLogSink(output, useColor: false);
+        sink.Write(new LogEntry(LogLevel.Info, "before close"));
         output.Dispose();
 
-        sink.Write(new LogEntry(LogLevel.Error, "after close"));
+        // Straight to the sink: the log around it would swallow a throw of its own accord.
+        var thrown = Record.Exception(() => sink.Write(new LogEntry(LogLevel.Error, "after close")));
+
+        Assert.Null(thrown);
+        Assert.Equal("[info] before close\n", output.ToString());
     }
 }

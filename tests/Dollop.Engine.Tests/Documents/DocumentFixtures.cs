@@ -7,13 +7,7 @@ internal static class DocumentFixtures
 
     public static Runtime NewRuntime(CapturingLogSink? log = null, string? contentFolder = null)
     {
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            ContentFolder = contentFolder ?? ContentFolder,
-            RethrowComponentExceptions = true,
-            ComponentAssemblies = [typeof(Mover).Assembly],
-            LogSinks = log is null ? [] : [log],
-        });
+        var runtime = new TestWorld(seed: null, contentFolder: contentFolder ?? ContentFolder, components: [typeof(Mover).Assembly], logs: log).Runtime;
         runtime.Assets.Register(name => name is "cube" or "cone" ? new TestMesh(name) : null);
         return runtime;
     }

@@ -2,20 +2,20 @@ namespace Dollop.Engine.Tests.Documents;
 
 public sealed class SceneReloadTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "dollop-docs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = new();
     private readonly CapturingLogSink _log = new();
     private readonly Runtime _runtime;
 
     public SceneReloadTests()
     {
-        Directory.CreateDirectory(Path.Combine(_content, "scenes"));
+        Directory.CreateDirectory(_content.File("scenes"));
         File.Copy(Path.Combine(DocumentFixtures.ContentFolder, "scenes", "arena.json"), ScenePath);
-        _runtime = DocumentFixtures.NewRuntime(_log, _content);
+        _runtime = DocumentFixtures.NewRuntime(_log, _content.Path);
     }
 
-    private string ScenePath => Path.Combine(_content, "scenes", "arena.json");
+    private string ScenePath => _content.File("scenes/arena.json");
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void Reload_builds_the_scene_again_from_its_document()

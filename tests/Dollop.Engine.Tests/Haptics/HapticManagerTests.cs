@@ -1,10 +1,12 @@
 namespace Dollop.Engine.Tests;
 
-public sealed class HapticManagerTests
+public sealed class HapticManagerTests : IDisposable
 {
     private readonly TestWorld _world = new();
 
     private NullHapticBackend Backend => (NullHapticBackend)_world.Runtime.Haptics;
+
+    public void Dispose() => _world.Dispose();
 
     private HapticManager Manager(string name = "haptics") => _world.Create(name).AddComponent<HapticManager>();
 

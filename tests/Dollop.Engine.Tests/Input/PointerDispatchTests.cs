@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class PointerDispatchTests
+public class PointerDispatchTests : IDisposable
 {
     private readonly List<string> _journal = new();
     private TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Journals its lifecycle and pointer calls as "label.Call".</summary>
     private sealed class Listener : Recorder

@@ -3,11 +3,13 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class PointerTests
+public class PointerTests : IDisposable
 {
     private readonly TestWorld _world = new();
 
     private Pointer Pointer => _world.Runtime.Pointer;
+
+    public void Dispose() => _world.Dispose();
 
     // Frames split by '|'. Feeds before a frame, split by ';': "P x,y" press, "M x,y" move, "R" release, "-" none.
     // What each frame shows: "down", "held", "up", and "@x,y" for the position; "-" for none of the flags.

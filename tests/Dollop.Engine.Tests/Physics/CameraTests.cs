@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class CameraTests
+public class CameraTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed record Setup(Vector3 Position, Vector3 Euler, float FieldOfView, int Width, int Height, bool UnderTurnedParent = false);
 

@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Dollop.Engine.Tests;
 
 /// <summary>Ray casts follow colliders through enable, activation, destroy and reload.</summary>
-public class ColliderRegistryTests
+public class ColliderRegistryTests : IDisposable
 {
     private static readonly Ray TowardsOrigin = new(new Vector3(0, 0, -10), Vector3.UnitZ);
 
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private BoxCollider BoxAtOrigin(SceneObject? parent = null) => _world.Create("box", parent).AddComponent<BoxCollider>();
 

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class ColliderSwitchTests
+public class ColliderSwitchTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private T Collider<T>(string name, float z) where T : Collider, new()
     {
@@ -35,5 +37,16 @@ public class ColliderSwitchTests
     }
 
     [Fact]
-    public void A_missing_list_is_nothing_to_switch() => ColliderSwitch.SetEnabled(null, false);
+    public void A_missing_list_is_nothing_to_switch()
+    {
+        var lid = Collider<BoxCollider>("lid", 0);
+        _world.Step();
+
+        var thrown = Record.Exception(() => ColliderSwitch.SetEnabled(null, false));
+
+        Assert.Null(thrown);
+        Assert.True(lid.Enabled);
+        Assert.True(_world.Runtime.Physics.Raycast(new Ray(new Vector3(0, 0, -10), Vector3.UnitZ), out var hit));
+        Assert.Same(lid, hit.Collider);
+    }
 }

@@ -1,9 +1,11 @@
 namespace Dollop.Engine.Tests;
 
 /// <summary>Which camera is the main one, and that asking costs nothing in proportion to the scene.</summary>
-public class MainCameraTests
+public class MainCameraTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     /// <summary>
     /// Cameras in creation order, comma-separated: T tagged "MainCamera" or U untagged, optionally

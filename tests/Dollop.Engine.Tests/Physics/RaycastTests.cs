@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class RaycastTests
+public class RaycastTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A scene to build, a ray, and the object it should hit (null: nothing) with the distance and, where it is clear, the normal.</summary>
     private sealed record Scenario(Action<TestWorld> Build, Ray Ray, string? Hits, float Distance = 0f, Vector3? Normal = null);

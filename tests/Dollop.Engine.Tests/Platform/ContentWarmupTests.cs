@@ -6,7 +6,8 @@ public sealed class ContentWarmupTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    // It runs on a spare thread at start, where anything thrown would end the process before the load could report it.
+    // It runs on a spare thread at start, where anything thrown would end the process before the load
+    // could report it; and it only reads, leaving whatever is wrong for the load to find as it was.
     [Theory]
     [InlineData(null)]
     [InlineData("""{ "objects": [ { "id": "a" }, ] } // fine""")]
@@ -19,9 +20,12 @@ public sealed class ContentWarmupTests : IDisposable
             Directory.CreateDirectory(_content.File("scenes/level.json"));
         else if (contents is not null)
             _content.Write("scenes/level.json", contents);
+        var before = Snapshot();
 
-        ContentWarmup.ReadScene(_content.Path, "level");
-        ContentWarmup.ReadScene(_content.Path, "../../nowhere");
+        Assert.Null(Record.Exception(() => ContentWarmup.ReadScene(_content.Path, "level")));
+        Assert.Null(Record.Exception(() => ContentWarmup.ReadScene(_content.Path, "../../nowhere")));
+
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]
@@ -30,6 +34,16 @@ public sealed class ContentWarmupTests : IDisposable
         Directory.CreateDirectory(_content.File("scenes"));
         File.WriteAllBytes(_content.File("scenes/level.json"), [0x7B, 0xFF, 0xFE, 0x7D]);
 
-        ContentWarmup.ReadScene(_content.Path, "level");
+        Assert.Null(Record.Exception(() => ContentWarmup.ReadScene(_content.Path, "level")));
+
+        Assert.Equal([0x7B, 0xFF, 0xFE, 0x7D], File.ReadAllBytes(_content.File("scenes/level.json")));
     }
+
+    /// <summary>Every entry under the content folder, with a file's bytes, so a change of any kind shows.</summary>
+    private List<string> Snapshot() =>
+        Directory.EnumerateFileSystemEntries(_content.Path, "*", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Select(entry => Path.GetRelativePath(_content.Path, entry)
+                + (File.Exists(entry) ? " " + Convert.ToHexString(File.ReadAllBytes(entry)) : "/"))
+            .ToList();
 }

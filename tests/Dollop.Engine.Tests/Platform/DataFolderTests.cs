@@ -2,9 +2,11 @@ namespace Dollop.Engine.Tests;
 
 public class DataFolderTests
 {
-    private static readonly string Home = Path.Combine(Path.GetTempPath(), "home", "pat");
-    private static readonly string AppData = Path.Combine(Path.GetTempPath(), "appdata");
-    private static readonly string Xdg = Path.Combine(Path.GetTempPath(), "xdg");
+    // Made-up absolute folders: the rules only combine paths, so nothing here is ever made or read.
+    private static readonly string Root = Path.GetPathRoot(AppContext.BaseDirectory)!;
+    private static readonly string Home = Path.Combine(Root, "home", "pat");
+    private static readonly string AppData = Path.Combine(Root, "appdata");
+    private static readonly string Xdg = Path.Combine(Root, "xdg");
 
     [Fact]
     public void An_absolute_xdg_data_home_is_used()

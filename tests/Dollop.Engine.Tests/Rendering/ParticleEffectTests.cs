@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public sealed class ParticleEffectTests
+public sealed class ParticleEffectTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     /// <summary>An effect on an object that is inactive until the test has set it up, so its settings apply from the start.</summary>
     private ParticleEffect Effect(Action<ParticleEffect> setUp)

@@ -1,9 +1,11 @@
 namespace Dollop.Engine.Tests;
 
 /// <summary>One rule decides what documents may set and what a copy copies: the authored members.</summary>
-public class AuthoredRuleTests
+public class AuthoredRuleTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     public sealed class AuthoredRecipe : Component
     {

@@ -6,11 +6,13 @@ namespace Dollop.Engine.Tests;
 /// The runtime's kept lists agree, after every kind of change, with what a walk over the whole scene
 /// would find: every live component of each kind, and for colliders the enabled ones on active objects.
 /// </summary>
-public class ComponentListsTests
+public class ComponentListsTests : IDisposable
 {
     private readonly TestWorld _world = new();
 
     private ComponentLists Lists => _world.Runtime.Components;
+
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A rig with one component of every kept kind: a 3D part below it and a canvas with a button.</summary>
     private SceneObject Rig(string name, SceneObject? parent = null) => _world.Scene.Add(DetachedRig(name, parent));

@@ -4,11 +4,13 @@ using Dollop.Engine.Tests.Ui;
 namespace Dollop.Engine.Tests;
 
 /// <summary>A copy made while its template is busy starts from its own construction state and never moves the template.</summary>
-public class CopyRuntimeStateTests
+public class CopyRuntimeStateTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
 
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Hits : Component
     {
@@ -120,7 +122,7 @@ public class CopyRuntimeStateTests
     [Fact]
     public void A_canvas_copy_lays_out_its_own_elements()
     {
-        var ui = new UiWorld();
+        var ui = new UiRig();
         var canvas = ui.AddCanvas("shop");
         var card = ui.AddImage("card", canvas.Object, 0, 0, 100, 100);
         Assert.Same(card.Object, ui.HitTester.HitTest(new Vector2(50, 50)));
@@ -165,7 +167,7 @@ public class CopyRuntimeStateTests
     [Fact]
     public void A_button_copied_while_pressed_is_not_pressed()
     {
-        var ui = new UiWorld();
+        var ui = new UiRig();
         var canvas = ui.AddCanvas();
         var button = ui.AddButton("buy", canvas.Object, 0, 0, 100, 100);
         ui.Press(50, 50);
@@ -179,7 +181,7 @@ public class CopyRuntimeStateTests
     [Fact]
     public void A_toggle_copied_on_is_on_without_telling_anyone()
     {
-        var ui = new UiWorld();
+        var ui = new UiRig();
         var canvas = ui.AddCanvas();
         var listener = ui.World.Create("settings").AddComponent<Hits>();
         var toggle = ui.AddImage("sound", canvas.Object, 0, 0, 100, 100).Object.AddComponent<Toggle>();

@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Dollop.Engine.Tests;
 
 /// <summary>How each kind of authored value is copied: the copy shares nothing mutable with its template.</summary>
-public class CopyValueTests
+public class CopyValueTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly SceneObject _outside;
     private readonly SceneObject _template;
     private readonly SceneObject _child;
+
+    public void Dispose() => _world.Dispose();
 
     public CopyValueTests()
     {

@@ -2,10 +2,12 @@ using System.Collections;
 
 namespace Dollop.Engine.Tests;
 
-public class DestroyAndReloadTests
+public class DestroyAndReloadTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly List<string> _journal = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Ticker : Component
     {

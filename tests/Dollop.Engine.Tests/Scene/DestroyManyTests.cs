@@ -3,10 +3,12 @@ using System.Collections;
 namespace Dollop.Engine.Tests;
 
 /// <summary>Many destroys at once or over many frames: what is left, and in which order it runs.</summary>
-public class DestroyManyTests
+public class DestroyManyTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly List<string> _journal = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Ticker : Component
     {

@@ -4,10 +4,12 @@ using System.Numerics;
 namespace Dollop.Engine.Tests;
 
 /// <summary>What an object or component is while its destroy waits for the end of the frame.</summary>
-public class DestroyRequestTests
+public class DestroyRequestTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly List<string> _journal = new();
+
+    public void Dispose() => _world.Dispose();
 
     private Recorder Record(SceneObject obj, string? label = null)
     {

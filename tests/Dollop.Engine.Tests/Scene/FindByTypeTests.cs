@@ -4,9 +4,11 @@ namespace Dollop.Engine.Tests;
 /// Finding components by type gives creation order whether the kind has a kept list (which leaving
 /// components shuffle) or is looked up among all live components, and allocates nothing for one.
 /// </summary>
-public class FindByTypeTests
+public class FindByTypeTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     public FindByTypeTests()
     {

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests;
 
-public class InstantiateTests
+public class InstantiateTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Linked : Component
     {

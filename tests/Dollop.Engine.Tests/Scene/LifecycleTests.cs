@@ -1,9 +1,11 @@
 namespace Dollop.Engine.Tests;
 
-public class LifecycleTests
+public class LifecycleTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly List<string> _journal = new();
+
+    public void Dispose() => _world.Dispose();
 
     private Recorder Detached(string name, SceneObject? parent = null)
     {
@@ -236,22 +238,22 @@ public class FrameOrderTests
 
 public class DataFolderRuntimeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollop-runtime-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_runtime_with_a_data_folder_keeps_its_preferences_and_log_there_and_saves_on_quit()
     {
-        using (var runtime = new Runtime(new RuntimeOptions { DataFolder = _folder }))
+        using (var runtime = new Runtime(new RuntimeOptions { DataFolder = _folder.Path }))
         {
             runtime.Preferences.SetInt("CurrentLevel", 4);
             runtime.Log.Info("level 4 shown");
             runtime.Application.Quit();
         }
 
-        using var again = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        using var again = new Runtime(new RuntimeOptions { DataFolder = _folder.Path });
         Assert.Equal(4, again.Preferences.GetInt("CurrentLevel"));
-        Assert.Contains("level 4 shown", File.ReadAllText(DataFolder.LogFile(_folder)));
+        Assert.Contains("level 4 shown", File.ReadAllText(DataFolder.LogFile(_folder.Path)));
     }
 }

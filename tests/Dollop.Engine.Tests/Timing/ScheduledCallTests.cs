@@ -2,9 +2,11 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Dollop.Engine.Tests;
 
-public class ScheduledCallTests
+public class ScheduledCallTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Counter : Component
     {

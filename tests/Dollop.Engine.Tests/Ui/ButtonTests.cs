@@ -1,10 +1,12 @@
 namespace Dollop.Engine.Tests.Ui;
 
-public class ButtonTests
+public class ButtonTests : IDisposable
 {
-    private readonly UiWorld _ui = new(1080, 1920);
+    private readonly UiRig _ui = new(1080, 1920);
     private readonly Button _button;
     private readonly CallLog _log;
+
+    public void Dispose() => _ui.Dispose();
 
     public ButtonTests()
     {

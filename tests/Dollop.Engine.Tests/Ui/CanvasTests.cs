@@ -15,7 +15,7 @@ public class CanvasTests
     [InlineData(720, 2560, 0.25f, 0.7928047f)] // (2/3)^0.75 * (4/3)^0.25
     public void Scale_blends_the_width_and_height_ratios_in_log_space(int width, int height, float match, float expected)
     {
-        var ui = new UiWorld(width, height);
+        var ui = new UiRig(width, height);
         var canvas = ui.AddCanvas();
         canvas.Match = match;
 
@@ -28,7 +28,7 @@ public class CanvasTests
     [InlineData(2160, 3840, 680, 3200, 800, 240)]
     public void A_bottom_anchored_button_keeps_its_place_relative_to_the_screen(int width, int height, float x, float y, float w, float h)
     {
-        var ui = new UiWorld(width, height);
+        var ui = new UiRig(width, height);
         var canvas = ui.AddCanvas();
         var button = ui.World.Create("play", canvas.Object).AddComponent<RectTransform>();
         button.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
@@ -42,7 +42,7 @@ public class CanvasTests
     [Fact]
     public void Match_is_clamped_and_reference_sizes_must_be_positive()
     {
-        var ui = new UiWorld();
+        var ui = new UiRig();
         var canvas = ui.AddCanvas();
 
         canvas.Match = 3f;

@@ -28,7 +28,7 @@ public class RectTransformTests
     [MemberData(nameof(Placements))]
     public void Placement_resolves_to_the_screen_rect_worked_out_by_hand(string name, Placement placement)
     {
-        var ui = new UiWorld(1080, 1920);
+        var ui = new UiRig(1080, 1920);
         var canvas = ui.AddCanvas();
         var rect = ui.World.Create(name, canvas.Object).AddComponent<RectTransform>();
         rect.SetAnchors(placement.AnchorMin, placement.AnchorMax);
@@ -42,7 +42,7 @@ public class RectTransformTests
     [Fact]
     public void A_child_resolves_inside_its_parent_through_grouping_objects_without_a_rect()
     {
-        var ui = new UiWorld(1080, 1920);
+        var ui = new UiRig(1080, 1920);
         var canvas = ui.AddCanvas();
         var panel = ui.World.Create("panel", canvas.Object).AddComponent<RectTransform>();
         panel.SizeDelta = new Vector2(400, 400);
@@ -63,7 +63,7 @@ public class RectTransformTests
     [Fact]
     public void Transform_scale_grows_the_rect_about_its_pivot_and_scales_what_is_inside()
     {
-        var ui = new UiWorld(1080, 1920);
+        var ui = new UiRig(1080, 1920);
         var canvas = ui.AddCanvas();
         var popup = ui.World.Create("popup", canvas.Object).AddComponent<RectTransform>();
         popup.Pivot = new Vector2(0, 0.5f);
@@ -82,7 +82,7 @@ public class RectTransformTests
     [Fact]
     public void A_rect_transform_on_the_canvas_object_is_ignored_because_a_canvas_covers_the_screen()
     {
-        var ui = new UiWorld(1080, 1920);
+        var ui = new UiRig(1080, 1920);
         var canvas = ui.AddCanvas();
         var own = canvas.Object.AddComponent<RectTransform>();
         own.SizeDelta = new Vector2(10, 10);
@@ -97,7 +97,7 @@ public class RectTransformTests
     [Fact]
     public void Without_a_canvas_above_a_rect_is_placed_on_the_screen_in_plain_pixels()
     {
-        var ui = new UiWorld(540, 960);
+        var ui = new UiRig(540, 960);
         var rect = ui.World.Create("loose").AddComponent<RectTransform>();
 
         UiAssert.Near(new Rect(220, 430, 100, 100), rect.ScreenRect);
@@ -114,7 +114,7 @@ public class RectTransformTests
     [Fact]
     public void A_rect_follows_changes_to_its_parent_the_screen_and_the_canvas()
     {
-        var ui = new UiWorld(1080, 1920);
+        var ui = new UiRig(1080, 1920);
         var canvas = ui.AddCanvas();
         var panel = ui.World.Create("panel", canvas.Object).AddComponent<RectTransform>();
         var child = ui.World.Create("child", panel.Object).AddComponent<RectTransform>();

@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests.Ui;
 
-public class ScrollbarTests
+public class ScrollbarTests : IDisposable
 {
-    private readonly UiWorld _ui = new(1080, 1920);
+    private readonly UiRig _ui = new(1080, 1920);
     private readonly Scrollbar _scrollbar;
     private readonly RectTransform _handle;
     private readonly CallLog _log;
+
+    public void Dispose() => _ui.Dispose();
 
     public ScrollbarTests()
     {

@@ -1,11 +1,13 @@
 namespace Dollop.Engine.Tests.Ui;
 
-public class ToggleTests
+public class ToggleTests : IDisposable
 {
-    private readonly UiWorld _ui = new(1080, 1920);
+    private readonly UiRig _ui = new(1080, 1920);
     private readonly Toggle _toggle;
     private readonly Image _checkmark;
     private readonly CallLog _log;
+
+    public void Dispose() => _ui.Dispose();
 
     public ToggleTests()
     {

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests.Ui;
 
-public class UiDrawListTests
+public class UiDrawListTests : IDisposable
 {
-    private readonly UiWorld _ui = new(540, 960);
+    private readonly UiRig _ui = new(540, 960);
+
+    public void Dispose() => _ui.Dispose();
 
     private string[] DrawnNames() => _ui.DrawList.Build().ToArray().Select(item => item.Graphic.Object.Name).ToArray();
 

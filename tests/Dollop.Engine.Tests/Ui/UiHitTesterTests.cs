@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Dollop.Engine.Tests.Ui;
 
-public class UiHitTesterTests
+public class UiHitTesterTests : IDisposable
 {
-    private readonly UiWorld _ui = new(1080, 1920);
+    private readonly UiRig _ui = new(1080, 1920);
+
+    public void Dispose() => _ui.Dispose();
 
     [Fact]
     public void The_graphic_drawn_last_wins_children_over_parents_and_later_siblings_over_earlier()

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Dollop.Engine.Tests.Ui;
 
 /// <summary>The hit tester keeps each canvas's elements and rects between presses; these change the UI after a first press.</summary>
-public class UiLayoutChangeTests
+public class UiLayoutChangeTests : IDisposable
 {
-    private readonly UiWorld _ui = new(1080, 1920);
+    private readonly UiRig _ui = new(1080, 1920);
     private readonly Canvas _canvas;
+
+    public void Dispose() => _ui.Dispose();
 
     public UiLayoutChangeTests()
     {

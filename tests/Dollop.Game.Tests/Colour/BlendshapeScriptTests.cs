@@ -7,7 +7,7 @@ namespace Dollop.Game.Tests.Colour;
 /// <summary>The spoon press: shaping one weight step a frame, what the press counts, and the gating around it.</summary>
 public sealed class BlendshapeScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly PourRig _rig;
     private readonly BlendshapeScript _spoon;
     private readonly BoxCollider _spot;

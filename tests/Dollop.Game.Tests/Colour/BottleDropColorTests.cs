@@ -7,7 +7,7 @@ namespace Dollop.Game.Tests.Colour;
 /// <summary>The counted pour: its weights, what it tells the level, and the gating around it.</summary>
 public sealed class BottleDropColorTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly PourRig _rig;
     private readonly BottleDropColor _pour;
 

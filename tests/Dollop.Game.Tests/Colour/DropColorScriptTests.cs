@@ -7,7 +7,7 @@ namespace Dollop.Game.Tests.Colour;
 /// <summary>The plain pour: its 1.7 s ramp, and the drag mover and colliders freed 1.5 s after the release.</summary>
 public sealed class DropColorScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly PourRig _rig;
     private readonly DropColorScript _drop;
 
@@ -60,7 +60,7 @@ public sealed class DropColorScriptTests : IDisposable
         {
             if (!released && at > releaseAt)
             {
-                _world.StepTo(pressed + releaseAt - GameWorld.Frame);
+                _world.StepTo(pressed + releaseAt - TestWorld.Frame);
                 _world.ReleaseStep();
                 released = true;
             }

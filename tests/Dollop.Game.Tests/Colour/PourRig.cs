@@ -16,7 +16,7 @@ namespace Dollop.Game.Tests.Colour;
 /// </summary>
 internal sealed class PourRig
 {
-    public PourRig(GameWorld world)
+    public PourRig(TestWorld world)
     {
         World = world;
         world.TopDownCamera();
@@ -45,7 +45,7 @@ internal sealed class PourRig
         VibrateCallTests.SoundBoard(world);
     }
 
-    public GameWorld World { get; }
+    public TestWorld World { get; }
 
     public BoxCollider Spot { get; }
 

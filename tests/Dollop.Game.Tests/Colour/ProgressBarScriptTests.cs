@@ -6,7 +6,7 @@ namespace Dollop.Game.Tests.Colour;
 /// <summary>The progress bar: a capped count shown after a delay, read when the delay ends.</summary>
 public sealed class ProgressBarScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly ProgressBarScript _bar;
     private readonly Image _fill;
 

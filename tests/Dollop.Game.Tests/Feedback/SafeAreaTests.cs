@@ -14,7 +14,7 @@ public sealed class SafeAreaTests
         int screenWidth, int screenHeight, float x, float y, float width, float height,
         float minX, float minY, float maxX, float maxY)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Runtime.Screen.Resize(screenWidth, screenHeight);
         world.Runtime.Screen.SafeArea = new Rect(x, y, width, height);
         var obj = world.Create("safe panel");
@@ -29,7 +29,7 @@ public sealed class SafeAreaTests
     [Fact]
     public void The_anchors_are_set_once_when_created_and_do_not_follow_a_later_safe_area()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Runtime.Screen.Resize(1080, 2400);
         var obj = world.Create("safe panel");
         var rect = obj.AddComponent<RectTransform>();
@@ -44,7 +44,7 @@ public sealed class SafeAreaTests
     [Fact]
     public void In_the_editor_or_without_a_rect_transform_nothing_changes()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Runtime.Screen.SafeArea = new Rect(0, 100, 540, 760);
         var plain = world.Create("no rect");
         plain.AddComponent<SafeArea>();

@@ -9,8 +9,8 @@ public sealed class SettingsTests
     [Fact]
     public void A_first_run_writes_the_defaults_unsaved_and_turns_sound_and_vibration_on()
     {
-        using var world = new GameWorld();
-        var f = new SettingsFixture(world);
+        using var world = new TestWorld();
+        var f = new SettingsRig(world);
         Assert.Equal(1f, f.MasterVolume); // the platform's own until the settings start
 
         world.Step();
@@ -31,8 +31,8 @@ public sealed class SettingsTests
     [Fact]
     public void Each_toggle_flips_its_setting_and_the_volume_icons_and_pulse_follow()
     {
-        using var world = new GameWorld();
-        var f = new SettingsFixture(world);
+        using var world = new TestWorld();
+        var f = new SettingsRig(world);
         world.Step();
 
         f.Manager.Sound_Music_ON_Off("SOUND");
@@ -51,8 +51,8 @@ public sealed class SettingsTests
     [Fact]
     public void A_stored_vibration_of_one_half_gives_no_pulse_but_shows_the_on_icon()
     {
-        using var world = new GameWorld();
-        var f = new SettingsFixture(world);
+        using var world = new TestWorld();
+        var f = new SettingsRig(world);
         world.Preferences.SetInt(SavedProgress.SettingDefaultsWritten, 100);
         world.Preferences.SetFloat(SavedProgress.Vibration, 0.5f);
         world.Step();
@@ -67,8 +67,8 @@ public sealed class SettingsTests
     [Fact]
     public void Written_defaults_are_not_written_again_and_an_odd_sound_value_counts_as_on_until_toggled()
     {
-        using var world = new GameWorld();
-        var f = new SettingsFixture(world);
+        using var world = new TestWorld();
+        var f = new SettingsRig(world);
         world.Preferences.SetInt(SavedProgress.SettingDefaultsWritten, 100);
         world.Preferences.SetFloat(SavedProgress.SoundVolume, 0.3f);
         world.Step();
@@ -88,8 +88,8 @@ public sealed class SettingsTests
     [InlineData("")]
     public void Any_other_type_only_applies_the_settings_again(string type)
     {
-        using var world = new GameWorld();
-        var f = new SettingsFixture(world);
+        using var world = new TestWorld();
+        var f = new SettingsRig(world);
         world.Step();
         world.Preferences.SetFloat(SavedProgress.SoundVolume, 0f);
 
@@ -105,7 +105,7 @@ public sealed class SettingsTests
     [InlineData(true, new[] { true, false, true })] // shown in the scene: the first toggle keeps it shown
     public void The_settings_screen_toggles_from_hidden_whatever_the_scene_showed_with_a_click_each_time(bool shownInScene, bool[] after)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         VibrateCallTests.SoundBoard(world);
         var panel = world.Add<SettingPanel>("settings button");
         panel.SettingScreen = world.Create("settings screen");

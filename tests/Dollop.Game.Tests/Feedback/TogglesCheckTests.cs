@@ -15,7 +15,7 @@ public sealed class TogglesCheckTests
     [InlineData("-++++", true)]
     public void The_button_works_only_while_more_than_two_switches_on_are_counted(string switches, bool interactable)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var obj = world.Create("continue");
         var button = obj.AddComponent<Button>();
         var check = obj.AddComponent<TogglesCheck>();
@@ -33,7 +33,7 @@ public sealed class TogglesCheckTests
     [Fact]
     public void Toggles_report_through_their_value_changed_binding()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var obj = world.Create("continue");
         var button = obj.AddComponent<Button>();
         var check = obj.AddComponent<TogglesCheck>();

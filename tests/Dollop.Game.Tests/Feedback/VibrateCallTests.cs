@@ -13,7 +13,7 @@ public sealed class VibrateCallTests
     [InlineData(1f, 1)]
     public void Only_a_stored_vibration_of_exactly_one_gives_a_pulse(float? stored, int pulses)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Add<HapticManager>("haptics");
         var board = SoundBoard(world);
         if (stored is { } value)
@@ -28,7 +28,7 @@ public sealed class VibrateCallTests
     [Fact]
     public void A_switched_off_haptic_manager_still_pulses_while_vibration_is_on()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var haptics = world.Add<HapticManager>("haptics");
         var board = SoundBoard(world);
         world.Preferences.SetFloat(SavedProgress.Vibration, 1f);
@@ -43,7 +43,7 @@ public sealed class VibrateCallTests
     [Fact]
     public void Each_sound_operation_plays_its_own_source_once()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var board = SoundBoard(world);
         world.Step();
 
@@ -62,7 +62,7 @@ public sealed class VibrateCallTests
     [Fact]
     public void Without_a_haptic_manager_the_pulse_is_skipped_quietly()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var board = SoundBoard(world);
         world.Preferences.SetFloat(SavedProgress.Vibration, 1f);
         world.Step();
@@ -76,7 +76,7 @@ public sealed class VibrateCallTests
     [Fact]
     public void The_background_sound_starts_with_the_board_which_then_registers()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var board = SoundBoard(world);
         Assert.Null(AudioManagerScript.instance);
 
@@ -86,7 +86,7 @@ public sealed class VibrateCallTests
         Assert.Equal(1, world.PlayCount("background"));
     }
 
-    internal static AudioManagerScript SoundBoard(GameWorld world)
+    internal static AudioManagerScript SoundBoard(TestWorld world)
     {
         var obj = world.Create("sound board");
         var board = obj.AddComponent<AudioManagerScript>();

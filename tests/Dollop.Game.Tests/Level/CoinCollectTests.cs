@@ -6,7 +6,7 @@ namespace Dollop.Game.Tests.Level;
 
 public sealed class CoinCollectTests
 {
-    private const float Frame = GameWorld.Frame;
+    private const float Frame = TestWorld.Frame;
     private const float Slack = 1e-3f;
 
     private sealed record Moment(float Elapsed, int CoinsShown, int Total, bool PanelShown, bool NextPanelShown, int Level);
@@ -14,7 +14,7 @@ public sealed class CoinCollectTests
     [Fact]
     public void Collecting_reveals_a_coin_every_tenth_of_a_second_pays_at_one_and_a_half_and_steps_at_two_and_a_half()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world, moneyImages: 4).Load();
         world.Step();
         scene.Score.randomScoreGenerate = 137;
@@ -70,7 +70,7 @@ public sealed class CoinCollectTests
     [InlineData(false, 2, 774)]   // left out of the frozen list: paid twice, one level skipped
     public void A_second_collect_press_during_the_collection(bool collectButtonFreezes, int levelAfter, int totalAfter)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         if (!collectButtonFreezes)
             scene.Controller.buttonTrueAndFalse.Clear();
@@ -93,7 +93,7 @@ public sealed class CoinCollectTests
     [InlineData(6, 0.7f)]
     public void The_reveal_says_it_is_done_one_link_after_the_last_image(int images, float after)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world, moneyImages: images).Load();
         world.Step();
 
@@ -108,7 +108,7 @@ public sealed class CoinCollectTests
     [Fact]
     public void Collecting_on_the_last_level_pays_and_then_the_wipe_erases_the_payment_with_everything_else()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, 2);
         var scene = new LevelScene(world).Load();
         world.Step();
@@ -132,7 +132,7 @@ public sealed class CoinCollectTests
     [Fact]
     public void Game_complete_reports_the_level_at_once_and_shows_its_panel_a_second_later()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, 1);
         var scene = new LevelScene(world).Load();
         world.Step();
@@ -157,7 +157,7 @@ public sealed class CoinCollectTests
     [Fact]
     public void The_freeze_switches_skip_empty_entries_and_leave_the_interactable_flag_alone()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var player = world.Add<AnimationPlayer>("coin burst");
         player.Enabled = false;
@@ -175,7 +175,7 @@ public sealed class CoinCollectTests
     [Fact]
     public void The_tween_flash_shows_its_object_for_a_tenth_of_a_second()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         world.Step();
 

@@ -8,7 +8,7 @@ public sealed class ImageStepperTests
     [Fact]
     public void Each_press_shows_the_next_entry_and_a_press_past_the_last_goes_back_to_the_first()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var stepper = Stepper(world, 3);
         world.Step();
         Assert.Equal([true, false, false], Shown(stepper));
@@ -30,7 +30,7 @@ public sealed class ImageStepperTests
     [Fact]
     public void With_a_single_entry_each_press_says_the_list_is_done_and_keeps_showing_it()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var stepper = Stepper(world, 1);
         world.Step();
 
@@ -44,7 +44,7 @@ public sealed class ImageStepperTests
     [Fact]
     public void The_start_leaves_the_first_entry_as_the_scene_had_it_and_restart_shows_it()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var stepper = Stepper(world, 3);
         stepper.levels![0].SetActive(false);
         world.Step();
@@ -61,7 +61,7 @@ public sealed class ImageStepperTests
     [Fact]
     public void Restart_with_no_entries_only_hides_the_panel()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var stepper = Stepper(world, 0);
         world.Step();
         stepper.levelCompletePanel!.SetActive(true);
@@ -71,7 +71,7 @@ public sealed class ImageStepperTests
         Assert.False(stepper.levelCompletePanel.ActiveSelf);
     }
 
-    private static NextImageScript Stepper(GameWorld world, int entries)
+    private static NextImageScript Stepper(TestWorld world, int entries)
     {
         var stepper = world.Add<NextImageScript>("stepper");
         stepper.levels = Enumerable.Range(0, entries).Select(i => world.Create($"page {i}")).ToList();

@@ -8,7 +8,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void One_level_from_its_start_button_to_the_next_levels_start()
     {
-        using var world = new GameWorld(seed: 11);
+        using var world = new TestWorld(seed: 11);
         var scene = new LevelScene(world, levelCount: 2).Load();
         var hand = world.Create("bottle hand");
         var result = world.Create("result");

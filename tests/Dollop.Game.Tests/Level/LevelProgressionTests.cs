@@ -9,7 +9,7 @@ public sealed class LevelProgressionTests
     [Fact]
     public void A_first_launch_shows_level_zero_and_writes_no_level_until_the_first_step()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         world.Step();
 
@@ -28,7 +28,7 @@ public sealed class LevelProgressionTests
     [InlineData(new[] { 0, 1, 3, 4 })]   // flags of levels not yet reached change nothing either
     public void A_stored_level_alone_decides_what_is_shown_whatever_the_finished_flags_say(int[] finished)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, 2);
         foreach (var level in finished)
             world.Preferences.SetInt(SavedProgress.LevelFinished(level), 1);
@@ -44,7 +44,7 @@ public sealed class LevelProgressionTests
     [InlineData(-1)]
     public void A_stored_level_that_names_no_level_shows_level_zero_with_one_warning(int stored)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, stored);
         var scene = new LevelScene(world, levelCount: 5).Load();
         world.Step();
@@ -63,34 +63,27 @@ public sealed class LevelProgressionTests
     [InlineData(12, 10, "Level_10")]
     public void A_level_step_stores_the_finished_flag_and_the_next_level_at_once_and_shows_it(int levels, int current, string flagKey)
     {
-        var folder = Directory.CreateTempSubdirectory("dollop-level-");
-        try
+        using var folder = new TempFolder();
+        using (var world = new TestWorld(dataFolder: folder.Path))
         {
-            using (var world = new GameWorld(folder.FullName))
-            {
-                world.Preferences.SetInt(SavedProgress.CurrentLevel, current);
-                var scene = new LevelScene(world, levelCount: levels).Load();
-                world.Step();
+            world.Preferences.SetInt(SavedProgress.CurrentLevel, current);
+            var scene = new LevelScene(world, levelCount: levels).Load();
+            world.Step();
 
-                scene.Controller.MoveToNextLevel();
+            scene.Controller.MoveToNextLevel();
 
-                Assert.Equal(current + 1, scene.ShownLevel());
-                Assert.False(world.Preferences.HasUnsavedChanges);
-            }
-            using var reopened = new GameWorld(folder.FullName);
-            Assert.Equal(1, reopened.Preferences.GetInt(flagKey));
-            Assert.Equal(current + 1, reopened.Preferences.GetInt(SavedProgress.CurrentLevel));
+            Assert.Equal(current + 1, scene.ShownLevel());
+            Assert.False(world.Preferences.HasUnsavedChanges);
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var reopened = new TestWorld(dataFolder: folder.Path);
+        Assert.Equal(1, reopened.Preferences.GetInt(flagKey));
+        Assert.Equal(current + 1, reopened.Preferences.GetInt(SavedProgress.CurrentLevel));
     }
 
     [Fact]
     public void Finishing_the_last_level_empties_the_whole_store_and_reloads_at_level_zero()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var prefs = world.Preferences;
         prefs.SetInt(SavedProgress.CurrentLevel, 2);
         prefs.SetInt(SavedProgress.TotalScore, 900);
@@ -120,7 +113,7 @@ public sealed class LevelProgressionTests
     [Fact]
     public void Restart_in_mid_game_empties_the_store_but_keeps_the_level_until_the_next_load()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, 1);
         world.Preferences.SetInt(SavedProgress.TotalScore, 700);
         var scene = new LevelScene(world).Load();

@@ -19,9 +19,9 @@ internal sealed class LevelScene
     /// <summary>The six per-level lists, in the controller's order.</summary>
     public static readonly string[] Kinds = ["level", "image", "progress", "scroll", "design", "heading"];
 
-    private readonly GameWorld _world;
+    private readonly TestWorld _world;
 
-    public LevelScene(GameWorld world, int levelCount = 3, int moneyImages = 3)
+    public LevelScene(TestWorld world, int levelCount = 3, int moneyImages = 3)
     {
         _world = world;
         LevelCount = levelCount;
@@ -81,14 +81,7 @@ internal sealed class LevelScene
     }
 
     /// <summary>Presses and releases the pointer over the middle of the button, a frame each.</summary>
-    public void Click(Button button)
-    {
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        _world.Runtime.Pointer.Press(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        _world.Step();
-        _world.Runtime.Pointer.Release();
-        _world.Step();
-    }
+    public void Click(Button button) => _world.Click(button.Object);
 
     private IReadOnlyList<SceneObject> Build(Runtime runtime)
     {
@@ -164,21 +157,15 @@ internal sealed class LevelScene
     {
         var obj = new SceneObject(name);
         obj.SetParent(canvas, keepWorldTransform: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
-        rect.SizeDelta = new Vector2(200, 100);
+        UiRig.Place(obj, topLeft.X, topLeft.Y, 200, 100);
         obj.AddComponent<Image>();
         return obj.AddComponent<Button>();
     }
 
     private static SoundSource Sound(Runtime runtime, SceneObject parent, string name)
     {
-        runtime.Audio.Sounds.TryAdd(SoundClip.FromSamples(name, new PcmData(new short[441], 44100)));
         var obj = new SceneObject(name);
         obj.SetParent(parent, keepWorldTransform: false);
-        var source = obj.AddComponent<SoundSource>();
-        source.Clip = name;
-        return source;
+        return TestWorld.SilentSound(runtime, obj, name);
     }
 }

@@ -12,7 +12,7 @@ public sealed class LevelScreensTests
     [InlineData(3, "Level_3")]
     public void The_start_button_reports_the_level_start_by_its_index_and_shows_the_start_objects(int stored, string levelName)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, stored);
         var scene = new LevelScene(world, levelCount: 5).Load();
         var shown = world.Objects("start", 2, active: false);
@@ -28,7 +28,7 @@ public sealed class LevelScreensTests
     [Fact]
     public void The_three_once_only_switches_act_in_the_first_level_only_until_the_scene_reloads()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world, levelCount: 2).Load();
         world.Step();
         var rig = new OnceOnlyRig(world, scene.Controller);
@@ -57,7 +57,7 @@ public sealed class LevelScreensTests
     [InlineData(false, false, false)]  // switched off in the scene
     public void The_spoon_phase_hints_show_only_until_the_spoon_has_been_dropped(bool dropFirst, bool sceneAllows, bool phaseShows)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var hints = world.Objects("spoon hint", 2, active: false);
         var frozen = world.Add<Button>("bottle button");
@@ -79,7 +79,7 @@ public sealed class LevelScreensTests
     [Fact]
     public void The_next_level_panels_skip_their_empty_entries()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var panels = world.Objects("panel", 2, active: false);
         var backgrounds = world.Objects("background", 2, active: true);
@@ -100,7 +100,7 @@ public sealed class LevelScreensTests
     [Fact]
     public void Changing_the_scroll_view_switches_that_one_view_and_arms_then_hides_the_change_buttons()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var open = world.Objects("open view", 3, active: false);
         var closed = world.Objects("closed view", 3, active: true);
@@ -125,7 +125,7 @@ public sealed class LevelScreensTests
     [Fact]
     public void The_scroll_bar_button_runs_the_presentations_scroll_bar()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         scene.Score.durationssss = 0.5f;
         world.Step();
@@ -139,7 +139,7 @@ public sealed class LevelScreensTests
     [Fact]
     public void The_vibration_toggles_switch_the_listed_haptic_managers_and_skip_objects_without_one()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var first = world.Add<HapticManager>("haptics");
         var second = world.Add<HapticManager>("more haptics");
@@ -167,7 +167,7 @@ public sealed class LevelScreensTests
         private readonly SceneObject _dropHint;
         private readonly Button _spoonButton;
 
-        public OnceOnlyRig(GameWorld world, NextBtnScript controller)
+        public OnceOnlyRig(TestWorld world, NextBtnScript controller)
         {
             _controller = controller;
             _bottleHint = world.Create("bottle hint");

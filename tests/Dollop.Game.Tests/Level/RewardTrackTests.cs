@@ -11,7 +11,7 @@ public sealed class RewardTrackTests
     [Fact]
     public void Three_collections_on_three_stages_show_stages_1_2_and_0_leaving_the_count_stored_unsaved()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var track = Track(world, stages: 3, coins: 2);
         world.Preferences.Save();
         world.Step();
@@ -37,7 +37,7 @@ public sealed class RewardTrackTests
     [Fact]
     public void A_collection_reveals_the_coins_freezes_the_buttons_at_once_and_steps_only_at_two_and_a_half_seconds()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var track = Track(world, stages: 2, coins: 3);
         var button = world.Add<Button>("collect");
         var player = world.Add<AnimationPlayer>("panel animation");
@@ -64,8 +64,8 @@ public sealed class RewardTrackTests
         }
 
         for (var i = 0; i < 3; i++)
-            Assert.InRange(coinTimes[i]!.Value, 0.1f * (i + 1), 0.1f * (i + 1) + 2 * GameWorld.Frame);
-        Assert.InRange(stepped, 2.5f, 2.5f + GameWorld.Frame + 1e-4f);
+            Assert.InRange(coinTimes[i]!.Value, 0.1f * (i + 1), 0.1f * (i + 1) + 2 * TestWorld.Frame);
+        Assert.InRange(stepped, 2.5f, 2.5f + TestWorld.Frame + 1e-4f);
         Assert.False(button.Enabled); // stays frozen until released
 
         track.ButtonTrue();
@@ -76,7 +76,7 @@ public sealed class RewardTrackTests
     [Fact]
     public void A_stored_level_does_not_move_the_track_which_starts_at_stage_0()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.CurrentLevel, 2);
         var track = Track(world, stages: 3, coins: 0);
         foreach (var obj in track.levels!.Concat(track.imageObjects!).Concat(track.nextProgressBars!).Concat(track.nextScrollViews!))
@@ -92,19 +92,19 @@ public sealed class RewardTrackTests
     [Fact]
     public void Without_coin_images_only_the_end_of_the_reveal_is_logged_a_tenth_of_a_second_later()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var track = Track(world, stages: 2, coins: 0);
         world.Step();
         track.ActivateElements();
         world.Logs.Clear();
 
-        world.StepSeconds(0.1f - GameWorld.Frame);
+        world.StepSeconds(0.1f - TestWorld.Frame);
         Assert.Empty(world.Logs.Entries);
         world.Step();
         Assert.Equal(["All elements activated!"], world.Logs.Messages);
     }
 
-    private static Reward_Manager Track(GameWorld world, int stages, int coins)
+    private static Reward_Manager Track(TestWorld world, int stages, int coins)
     {
         var track = world.Add<Reward_Manager>("reward track");
         List<SceneObject> Row(string name, int count) =>

@@ -6,7 +6,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// <summary>Taking a bottle by its own press, the collider gating around it, and its way home.</summary>
 public sealed class BottleClickScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly Shelf _shelf;
     private readonly Bottle _bottle;
     private readonly BoxCollider _offAndOn;

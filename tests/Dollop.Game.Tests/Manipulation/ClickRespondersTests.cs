@@ -8,7 +8,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// <summary>The small responders: choosing one of a list, letting go of a parent, and the wrong-choice shake.</summary>
 public sealed class ClickRespondersTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 

@@ -36,7 +36,7 @@ public sealed class DragStepTests
             }
         }
 
-        public GameWorld World { get; } = new();
+        public TestWorld World { get; } = new();
 
         public SceneObject Moved { get; }
 

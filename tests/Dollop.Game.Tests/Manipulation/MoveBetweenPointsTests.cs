@@ -6,7 +6,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// <summary>Holding the pointer on a "BottomSideToSide" strip pauses the drag mover; its own release frees it.</summary>
 public sealed class MoveBetweenPointsTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly MoveToMouseScript _mover;
     private readonly BoxCollider _strip;
 

@@ -6,7 +6,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// <summary>Taking a bottle with the drag mover, its timers, and the return that follows the last press.</summary>
 public sealed class MoveToMouseScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly Shelf _shelf;
 
     public MoveToMouseScriptTests() => _shelf = new Shelf(_world);
@@ -141,7 +141,7 @@ public sealed class MoveToMouseScriptTests : IDisposable
         var second = _shelf.AddBottle("second", 2f, 0f);
         _world.Step();
         Take(first);
-        var pressed = _world.Now - GameWorld.Frame;
+        var pressed = _world.Now - TestWorld.Frame;
         _world.StepTo(pressed + 10.05f);
         Assert.Null(_shelf.Mover.clickbleObjectShow);
 

@@ -10,7 +10,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// </summary>
 internal static class PointerRig
 {
-    public static Camera TopDownCamera(this GameWorld world)
+    public static Camera TopDownCamera(this TestWorld world)
     {
         var obj = world.Create("camera");
         obj.Tag = Camera.MainCameraTag;
@@ -20,7 +20,7 @@ internal static class PointerRig
     }
 
     /// <summary>An untagged 16 by 16 box whose top face is y = 0; the screen's top and bottom edges look past it.</summary>
-    public static BoxCollider Ground(this GameWorld world)
+    public static BoxCollider Ground(this TestWorld world)
     {
         var ground = world.Add<BoxCollider>("ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -29,7 +29,7 @@ internal static class PointerRig
     }
 
     /// <summary>A unit box collider standing on the ground at (x, z), its top at height <paramref name="top"/>.</summary>
-    public static BoxCollider Spot(this GameWorld world, string name, string tag, float x, float z, SceneObject? parent = null, float top = 1f)
+    public static BoxCollider Spot(this TestWorld world, string name, string tag, float x, float z, SceneObject? parent = null, float top = 1f)
     {
         var obj = world.Create(name, parent);
         obj.Tag = tag;
@@ -38,42 +38,42 @@ internal static class PointerRig
     }
 
     /// <summary>Feeds a press over a world point; the next frame sees it.</summary>
-    public static void PressAt(this GameWorld world, Vector3 point)
+    public static void PressAt(this TestWorld world, Vector3 point)
     {
         var screen = Camera.FindMain(world.Runtime)!.WorldToScreenPoint(point);
         world.Runtime.Pointer.Press(screen.X, screen.Y);
     }
 
     /// <summary>Presses over a point on the ground and runs that frame.</summary>
-    public static void PressStep(this GameWorld world, float x, float z)
+    public static void PressStep(this TestWorld world, float x, float z)
     {
         world.PressAt(new Vector3(x, 0f, z));
         world.Step();
     }
 
     /// <summary>Presses over the top of a collider and runs that frame.</summary>
-    public static void PressStep(this GameWorld world, Component target)
+    public static void PressStep(this TestWorld world, Component target)
     {
         world.PressAt(target.Transform.Position + new Vector3(0f, 0.5f, 0f));
         world.Step();
     }
 
     /// <summary>Releases the pointer and runs that frame.</summary>
-    public static void ReleaseStep(this GameWorld world)
+    public static void ReleaseStep(this TestWorld world)
     {
         world.Runtime.Pointer.Release();
         world.Step();
     }
 
     /// <summary>A press and, in the next frame, its release.</summary>
-    public static void Tap(this GameWorld world, float x, float z)
+    public static void Tap(this TestWorld world, float x, float z)
     {
         world.PressStep(x, z);
         world.ReleaseStep();
     }
 
     /// <summary>Steps until the clock reads at least <paramref name="time"/>.</summary>
-    public static void StepTo(this GameWorld world, float time)
+    public static void StepTo(this TestWorld world, float time)
     {
         while (world.Now < time - 1e-4f)
             world.Step();

@@ -12,7 +12,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// </summary>
 internal sealed class Shelf
 {
-    public Shelf(GameWorld world)
+    public Shelf(TestWorld world)
     {
         World = world;
         world.TopDownCamera();
@@ -25,7 +25,7 @@ internal sealed class Shelf
         Mover.targetFixPosY = 30f;
     }
 
-    public GameWorld World { get; }
+    public TestWorld World { get; }
 
     public SceneObject Root { get; }
 

@@ -7,7 +7,7 @@ namespace Dollop.Game.Tests.Manipulation;
 /// <summary>Turning the spoon on a "Shape" spot, using up the spot, and the collider lists around the release.</summary>
 public sealed class SpoonRotationScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly BoxCollider _spot;
     private readonly SpoonRotationScript _rotation;
     private readonly SceneObject _spoon;

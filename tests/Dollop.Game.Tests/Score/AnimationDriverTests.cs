@@ -7,7 +7,7 @@ namespace Dollop.Game.Tests.Score;
 /// <summary>The two small animation drivers: the one-off default clip and the tap-to-start request every frame.</summary>
 public sealed class AnimationDriverTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 

@@ -8,7 +8,7 @@ public sealed class CoinImageRevealTests
     [Fact]
     public void The_images_appear_one_every_tenth_of_a_second_and_stay()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var reveal = Reveal(world, 4);
         world.Step();
         var start = world.Now;
@@ -17,7 +17,7 @@ public sealed class CoinImageRevealTests
         var times = RevealTimes(world, reveal, start, seconds: 1f);
 
         for (var k = 0; k < 4; k++)
-            Assert.InRange(times[k]!.Value, 0.1f * (k + 1), 0.1f * (k + 1) + 2 * GameWorld.Frame);
+            Assert.InRange(times[k]!.Value, 0.1f * (k + 1), 0.1f * (k + 1) + 2 * TestWorld.Frame);
         Assert.All(reveal.coin_img1!, c => Assert.True(c.ActiveSelf));
         Assert.Equal(4, reveal.currentIndex1);
     }
@@ -25,7 +25,7 @@ public sealed class CoinImageRevealTests
     [Fact]
     public void A_second_call_mid_reveal_starts_over_at_twice_the_rate_leaving_shown_images_shown()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var reveal = Reveal(world, 6);
         world.Step();
         var start = world.Now;
@@ -38,14 +38,14 @@ public sealed class CoinImageRevealTests
 
         // From 0.2 s two chains show two images a link (images 0 and 1 again, then 2 to 5): done at
         // 0.5 s, where a single chain starting over would reach the sixth only at 0.8 s.
-        Assert.InRange(world.Now - start, 0.5f - 1e-4f, 0.5f + 3 * GameWorld.Frame);
+        Assert.InRange(world.Now - start, 0.5f - 1e-4f, 0.5f + 3 * TestWorld.Frame);
         Assert.Equal(6, reveal.currentIndex1);
     }
 
     [Fact]
     public void With_no_images_nothing_is_shown_and_nothing_goes_wrong()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var reveal = Reveal(world, 0);
         world.Step();
 
@@ -56,7 +56,7 @@ public sealed class CoinImageRevealTests
         Assert.Equal(0, reveal.currentIndex1);
     }
 
-    private static CoinImageScript Reveal(GameWorld world, int images)
+    private static CoinImageScript Reveal(TestWorld world, int images)
     {
         var reveal = world.Add<CoinImageScript>("coin row");
         reveal.coin_img1 = Enumerable.Range(0, images).Select(i => world.Create($"coin {i}")).ToList();
@@ -65,7 +65,7 @@ public sealed class CoinImageRevealTests
         return reveal;
     }
 
-    private static float?[] RevealTimes(GameWorld world, CoinImageScript reveal, float start, float seconds)
+    private static float?[] RevealTimes(TestWorld world, CoinImageScript reveal, float start, float seconds)
     {
         var times = new float?[reveal.coin_img1!.Count];
         while (world.Now - start < seconds)

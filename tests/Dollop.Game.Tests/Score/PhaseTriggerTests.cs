@@ -5,7 +5,7 @@ namespace Dollop.Game.Tests.Score;
 
 public sealed class PhaseTriggerTests
 {
-    private const float Frame = GameWorld.Frame;
+    private const float Frame = TestWorld.Frame;
 
     [Theory]
     [InlineData(4, 0)]
@@ -13,7 +13,7 @@ public sealed class PhaseTriggerTests
     [InlineData(6, 2)]   // every press at or past the threshold ends the level again
     public void Spoon_presses_at_or_past_the_threshold_end_the_level_once_per_press(int presses, int gameOvers)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = ScoreRig.Create(world, gameOverScore: 5);
         world.Step();
 
@@ -26,7 +26,7 @@ public sealed class PhaseTriggerTests
     [Fact]
     public void Each_pour_at_or_past_the_threshold_hides_the_pouring_objects_a_second_later_and_never_ends_the_level()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = new LevelScene(world).Load().Score;   // at the threshold the spoon phase needs the controller
         var bottle = world.Objects("bottle", 1)[0];
         score.dropColorBottleFalse = [bottle];
@@ -53,7 +53,7 @@ public sealed class PhaseTriggerTests
     [Fact]
     public void The_hand_test_hides_the_hands_every_frame_while_the_pours_equal_its_threshold_and_not_after()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var hand = world.Create("hand");
         scene.Controller.allHandFalse = [hand];
@@ -82,7 +82,7 @@ public sealed class PhaseTriggerTests
     [Fact]
     public void The_spoon_phase_refreezes_its_buttons_every_frame_while_the_pours_equal_the_threshold_but_not_past_it()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var button = world.Add<Button>("bottle button");
         scene.Controller.buttonFalse = [button];
@@ -105,7 +105,7 @@ public sealed class PhaseTriggerTests
     [Fact]
     public void The_spoon_count_test_retires_the_drop_hints_and_releases_the_spoon_buttons_while_it_holds()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var scene = new LevelScene(world).Load();
         var hint = world.Create("drop hint");
         var button = world.Add<Button>("spoon button");
@@ -133,7 +133,7 @@ public sealed class PhaseTriggerTests
     [Fact]
     public void A_new_change_button_run_starts_every_frame_while_the_pours_equal_the_threshold()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = new LevelScene(world).Load().Score;
         var change = world.Objects("change", 2, active: false);
         score.scroll_View_Change_Button = change;

@@ -4,7 +4,7 @@ namespace Dollop.Game.Tests.Score;
 
 public sealed class PresentationTests
 {
-    private const float Frame = GameWorld.Frame;
+    private const float Frame = TestWorld.Frame;
 
     // Sequences chained from a wait wake up to a frame late each, so "just after" allows two frames.
     public static TheoryData<float, Staging> Timeline => new()
@@ -21,7 +21,7 @@ public sealed class PresentationTests
     [MemberData(nameof(Timeline))]
     public void The_last_spoon_press_stages_the_result_on_a_fixed_timeline(float at, Staging expected)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 3);
         world.Step();
 
@@ -36,7 +36,7 @@ public sealed class PresentationTests
     [Fact]
     public void Each_hidden_entry_runs_the_staging_once_more_and_the_last_draw_stays()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 3);
         world.Step();
 
@@ -53,7 +53,7 @@ public sealed class PresentationTests
     [Fact]
     public void Without_hidden_entries_only_the_pouring_objects_go()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 0);
         world.Step();
 
@@ -74,7 +74,7 @@ public sealed class PresentationTests
     [Fact]
     public void A_group_move_is_linear_holds_the_other_axes_and_lands_exactly_on_its_target()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Top.Position = new Vector3(0.1f, 0.7f, 10f);
         rig.Bottom.Position = new Vector3(0.3f, 5f, 0.9f);
@@ -97,7 +97,7 @@ public sealed class PresentationTests
     [InlineData(-1f)]
     public void Without_a_positive_duration_the_groups_jump_inside_the_call(float duration)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Score.tweenDuration = duration;
         world.Step();
@@ -110,7 +110,7 @@ public sealed class PresentationTests
     [Fact]
     public void The_return_brings_back_every_group_but_the_rangoli_a_second_later()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Score.tweenDuration = 0f;
         world.Step();
@@ -130,7 +130,7 @@ public sealed class PresentationTests
     [Fact]
     public void The_next_button_moves_the_groups_two_seconds_later_without_emoji_reward_or_particles()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 1);
         world.Step();
 
@@ -146,7 +146,7 @@ public sealed class PresentationTests
     [Fact]
     public void An_empty_emoji_list_still_draws_the_reward()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 1);
         rig.Score.emojiSceneObjectTrue = [];
         world.Step();
@@ -160,7 +160,7 @@ public sealed class PresentationTests
     [Fact]
     public void One_emoji_is_left_active_whatever_was_active_before()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = new StagingRig(world, hiddenEntries: 1);
         foreach (var emoji in rig.Emojis)
             emoji.SetActive(true);
@@ -179,7 +179,7 @@ public sealed class PresentationTests
     [InlineData(-2f, new[] { 0f, 0f, 0f })]
     public void The_scroll_bar_jumps_to_one_and_falls_linearly_to_zero(float duration, float[] atStartMiddleEnd)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = ScoreRig.Create(world);
         score.durationssss = duration;
         world.Step();

@@ -9,7 +9,7 @@ namespace Dollop.Game.Tests.Score;
 /// </summary>
 internal static class ScoreRig
 {
-    public static LevelScoreScript Create(GameWorld world, int gameOverScore = 3)
+    public static LevelScoreScript Create(TestWorld world, int gameOverScore = 3)
     {
         var score = world.Add<LevelScoreScript>("score");
         score.playerLevelText = world.Add<Label>("player level");

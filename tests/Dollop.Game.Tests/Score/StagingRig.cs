@@ -7,7 +7,7 @@ namespace Dollop.Game.Tests.Score;
 /// <summary>Every list and group of the end-of-level staging, with targets a test can tell apart.</summary>
 internal sealed class StagingRig
 {
-    public StagingRig(GameWorld world, int hiddenEntries)
+    public StagingRig(TestWorld world, int hiddenEntries)
     {
         Score = ScoreRig.Create(world);
         Bottle = world.Objects("bottle", 1)[0];
@@ -70,7 +70,7 @@ internal sealed class StagingRig
         OtherDeactive.ActiveSelf,
         Positions.SequenceEqual(Start) ? Groups.AtStart : Positions.SequenceEqual(Panel) ? Groups.AtPanel : Groups.Moving);
 
-    private static Transform Place(GameWorld world, string name, Vector3 position)
+    private static Transform Place(TestWorld world, string name, Vector3 position)
     {
         var transform = world.Create(name).Transform;
         transform.Position = position;

@@ -6,7 +6,7 @@ namespace Dollop.Game.Tests.Score;
 /// <summary>The idle hint: replayed every five seconds, rewound and recounted when the player acts.</summary>
 public sealed class TweenReplayScriptTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly TweenReplayScript _hint;
     private readonly Tween _tween;
     private readonly List<float> _replays = new();

@@ -4,7 +4,7 @@ namespace Dollop.Game.Tests.Score;
 
 public sealed class WalletTests
 {
-    private const float Frame = GameWorld.Frame;
+    private const float Frame = TestWorld.Frame;
 
     [Theory]
     [InlineData(null, null, 500, "500", 500)]     // first run
@@ -15,7 +15,7 @@ public sealed class WalletTests
     [InlineData(1234567, null, 500, "1234567", 1234567)]
     public void Start_loads_the_stored_total_into_wallet_and_label(int? storedTotal, int? storedLabel, int sceneWallet, string label, int wallet)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         if (storedTotal is { } total)
             world.Preferences.SetInt(SavedProgress.TotalScore, total);
         if (storedLabel is { } figure)
@@ -30,7 +30,7 @@ public sealed class WalletTests
     [Fact]
     public void A_collected_reward_joins_the_total_a_second_and_a_half_later_and_is_stored()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = ScoreRig.Create(world);
         world.Step();
         score.randomScoreGenerate = 137;
@@ -50,7 +50,7 @@ public sealed class WalletTests
     [Fact]
     public void Two_payments_started_within_the_wait_pay_the_reward_read_when_each_wait_ends()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = ScoreRig.Create(world);
         world.Step();
         score.randomScoreGenerate = 100;
@@ -70,7 +70,7 @@ public sealed class WalletTests
     [Fact]
     public void A_payment_before_any_draw_pays_the_scenes_reward_and_still_stores_the_total()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = ScoreRig.Create(world);
         world.Step();
 
@@ -83,7 +83,7 @@ public sealed class WalletTests
     [Fact]
     public void Spending_through_the_property_leaves_label_and_store_until_the_next_payment()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         world.Preferences.SetInt(SavedProgress.TotalScore, 900);
         var score = ScoreRig.Create(world);
         world.Step();
@@ -104,7 +104,7 @@ public sealed class WalletTests
     [InlineData(-3, 0, 4)]
     public void Rewards_are_drawn_from_the_lower_bound_up_to_but_not_including_the_upper(int min, int max, int seed)
     {
-        using var world = new GameWorld(seed: seed);
+        using var world = new TestWorld(seed: seed);
         var score = ScoreRig.Create(world);
         score.minScore = min;
         score.maxScore = max;
@@ -131,7 +131,7 @@ public sealed class WalletTests
     [Fact]
     public void The_counter_labels_follow_the_counters_every_frame()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var score = ScoreRig.Create(world, gameOverScore: 10);
         world.Step();
 

@@ -9,8 +9,8 @@ public sealed class PurchaseTests
     [Fact]
     public void A_total_equal_to_the_price_buys_the_item_and_leaves_nothing()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [100, 250, 400], wallet: 250);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [100, 250, 400], wallet: 250);
         world.Step();
 
         f.Shop.PurchaseCutCoins(1);
@@ -33,8 +33,8 @@ public sealed class PurchaseTests
     [Fact]
     public void An_item_already_bought_is_selected_again_for_nothing()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [100, 250, 400], wallet: 300);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [100, 250, 400], wallet: 300);
         f.Store.SetInt(SavedProgress.ShopButton(1), 0);
         f.Store.SetInt(SavedProgress.ItemPurchased(1), 1);
         f.Store.SetInt(SavedProgress.LastPurchasedItemIndex, 1);
@@ -58,8 +58,8 @@ public sealed class PurchaseTests
     [Fact]
     public void Three_presses_short_of_coins_within_two_seconds_leave_three_pop_ups_each_gone_two_seconds_after_it_came()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [100, 900], wallet: 500);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [100, 900], wallet: 500);
         world.Step();
         var made = new List<(SceneObject PopUp, float At)>();
 
@@ -80,12 +80,12 @@ public sealed class PurchaseTests
         });
         // The clip is one second long, so it still plays only because the last press restarted it.
         world.StepSeconds(0.3f);
-        Assert.True(f.Shop.not_Enough_Coin!.IsPlaying(ShopFixture.NotEnoughCoinClip));
+        Assert.True(f.Shop.not_Enough_Coin!.IsPlaying(ShopRig.NotEnoughCoinClip));
 
         foreach (var (popUp, at) in made)
         {
             world.StepUntil(() => popUp.IsDestroyed);
-            Assert.InRange(world.Now - at, 2f, 2f + GameWorld.Frame + 1e-4f);
+            Assert.InRange(world.Now - at, 2f, 2f + TestWorld.Frame + 1e-4f);
         }
         Assert.Empty(f.PopUps);
         Assert.Equal(3, world.Logs.At(LogLevel.Info).Count(m => m == "Not enough coins to purchase item."));
@@ -101,8 +101,8 @@ public sealed class PurchaseTests
     [InlineData(2, 2)]   // an item the prices do not reach
     public void An_item_index_outside_the_shop_is_refused_with_an_error_and_changes_nothing(int index, int prices)
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [10, 20, 30]);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10, 20, 30]);
         f.Shop.newCoinValue = f.Shop.newCoinValue![..prices];
         world.Step();
         world.Logs.Clear();

@@ -5,8 +5,8 @@ public sealed class ShopScreenTests
     [Fact]
     public void The_shop_and_new_object_screens_open_and_close_with_a_click_each()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [10]);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10]);
         world.Step();
 
         f.Shop.BackShopScreen();
@@ -24,8 +24,8 @@ public sealed class ShopScreenTests
     [Fact]
     public void Absent_screens_make_their_buttons_do_nothing_not_even_click()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [10]);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10]);
         f.Shop.ShopScreen = null;
         f.Shop.newObject_Open = null;
         world.Step();

@@ -5,16 +5,16 @@ namespace Dollop.Game.Tests.Shop;
 
 public sealed class ShopStartAndQuitTests : IDisposable
 {
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("dollop-shop-").FullName;
+    private readonly TempFolder _data = new();
 
-    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void The_selection_stored_at_quit_is_the_one_the_next_start_shows_with_its_items_still_unlocked()
     {
-        using (var first = new GameWorld(_dataFolder))
+        using (var first = new TestWorld(dataFolder: _data.Path))
         {
-            var f = new ShopFixture(first, [10, 10, 10, 10, 10]);
+            var f = new ShopRig(first, [10, 10, 10, 10, 10]);
             first.Step();
             f.Shop.PurchaseCutCoins(3);
             f.Shop.PurchaseCutCoins(1);
@@ -24,8 +24,8 @@ public sealed class ShopStartAndQuitTests : IDisposable
             first.Runtime.Application.Quit();
         }
 
-        using var second = new GameWorld(_dataFolder);
-        var next = new ShopFixture(second, [10, 10, 10, 10, 10], wallet: 999);
+        using var second = new TestWorld(dataFolder: _data.Path);
+        var next = new ShopRig(second, [10, 10, 10, 10, 10], wallet: 999);
         second.Step();
 
         Assert.Equal(3, next.Shop.lastSelectedIndex);
@@ -38,22 +38,22 @@ public sealed class ShopStartAndQuitTests : IDisposable
     [Fact]
     public void Without_the_quit_notice_the_next_start_falls_back_to_the_selection_stored_before()
     {
-        using (var first = new GameWorld(_dataFolder))
+        using (var first = new TestWorld(dataFolder: _data.Path))
         {
-            var f = new ShopFixture(first, [10, 10, 10]);
+            var f = new ShopRig(first, [10, 10, 10]);
             first.Step();
             f.Shop.PurchaseCutCoins(2);
             first.Runtime.Application.Quit();
         }
-        using (var second = new GameWorld(_dataFolder))
+        using (var second = new TestWorld(dataFolder: _data.Path))
         {
-            var f = new ShopFixture(second, [10, 10, 10]);
+            var f = new ShopRig(second, [10, 10, 10]);
             second.Step();
             f.Shop.PurchaseCutCoins(1);
         }
 
-        using var third = new GameWorld(_dataFolder);
-        var last = new ShopFixture(third, [10, 10, 10]);
+        using var third = new TestWorld(dataFolder: _data.Path);
+        var last = new ShopRig(third, [10, 10, 10]);
         third.Step();
 
         Assert.Equal((2, 2, 2), last.Selected);
@@ -62,8 +62,8 @@ public sealed class ShopStartAndQuitTests : IDisposable
     [Fact]
     public void A_first_run_keeps_the_scene_text_locks_every_item_and_selects_item_0()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [10, 20, 30]);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10, 20, 30]);
 
         world.Step();
 
@@ -78,8 +78,8 @@ public sealed class ShopStartAndQuitTests : IDisposable
     [InlineData(0, true)]
     public void A_stored_button_state_of_0_alone_unlocks_the_item_at_start_though_pressing_it_buys_it_again(int state, bool unlocked)
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [10, 20, 30]);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10, 20, 30]);
         f.Store.SetInt(SavedProgress.ShopButton(2), state);
 
         world.Step();
@@ -93,8 +93,8 @@ public sealed class ShopStartAndQuitTests : IDisposable
     [Fact]
     public void Without_its_coin_label_the_shop_says_so_and_does_nothing_more_at_start()
     {
-        using var world = new GameWorld();
-        var f = new ShopFixture(world, [10, 20]);
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10, 20]);
         f.Shop.totalCounterText = null;
         f.Store.SetInt(SavedProgress.ShopButton(1), 0);
         f.Store.SetInt(SavedProgress.LastSelectedIndex, 1);

@@ -8,7 +8,7 @@ public sealed class QLMaxInterstitialTests
     [Fact]
     public void Failed_loads_retry_after_2_4_and_8_seconds_and_a_success_resets_the_count()
     {
-        using var ads = new AdsWorld(fillRate: 0f, loadSeconds: 0.5f);
+        using var ads = new AdsRig(fillRate: 0f, loadSeconds: 0.5f);
         var failedAt = new List<double>();
         var attempts = new List<int>();
         ads.Network.Interstitials.LoadFailed += (_, _) => failedAt.Add(ads.Runtime.Time.NowPrecise);
@@ -43,7 +43,7 @@ public sealed class QLMaxInterstitialTests
     [Fact]
     public void A_shown_interstitial_answers_success_starts_the_ad_clock_and_reloads_when_dismissed()
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsRig();
         QLMediation.Initialize();
         ads.StepUntil(() => ads.Max.IsInterstitialReady());
         var answers = new List<string>();
@@ -71,7 +71,7 @@ public sealed class QLMaxInterstitialTests
     [Fact]
     public void An_interstitial_asked_for_before_one_is_loaded_answers_fail_at_once()
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsRig();
         QLMediation.Initialize();
         var answers = new List<string>();
 
@@ -85,7 +85,7 @@ public sealed class QLMaxInterstitialTests
     [Fact]
     public void Ad_units_the_network_refuses_are_logged_and_leave_the_other_formats_alone()
     {
-        using var ads = new AdsWorld(units: "");
+        using var ads = new AdsRig(units: "");
 
         QLMediation.Initialize();
 

@@ -10,7 +10,7 @@ public sealed class QLMaxRewardedAndBannerTests
     [InlineData(false, "fail")]
     public void A_rewarded_show_answers_succeeded_then_success_on_the_reward_or_fail_when_closed_early(bool watched, string last)
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsRig();
         var revenue = new List<QLadInfo>();
         QLMediation.OnRewardedAdRevenuePaidEvent += (_, info) => revenue.Add(info);
         QLMediation.Initialize();
@@ -40,7 +40,7 @@ public sealed class QLMaxRewardedAndBannerTests
     [Fact]
     public void A_rewarded_show_with_no_ad_ready_answers_fail_at_once()
     {
-        using var ads = new AdsWorld(fillRate: 0f);
+        using var ads = new AdsRig(fillRate: 0f);
         QLMediation.Initialize();
         var answers = new List<string>();
 
@@ -56,7 +56,7 @@ public sealed class QLMaxRewardedAndBannerTests
     [Fact]
     public void A_banner_asked_for_before_it_loaded_shows_when_it_loads_and_an_early_hide_does_nothing()
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsRig();
         QLMediation.Initialize();
 
         QLMediation.ShowBanner();
@@ -79,7 +79,7 @@ public sealed class QLMaxRewardedAndBannerTests
     [Fact]
     public void A_banner_that_fails_to_load_is_not_retried()
     {
-        using var ads = new AdsWorld(bannerFillRate: 0f);
+        using var ads = new AdsRig(bannerFillRate: 0f);
         QLMediation.Initialize();
         QLMediation.ShowBanner();
 
@@ -95,7 +95,7 @@ public sealed class QLMaxRewardedAndBannerTests
     [InlineData("Unknown", false)]
     public void Starting_gives_the_network_consent_and_key_and_its_answer_sets_gdpr_compliance(string dialog, bool compliant)
     {
-        using var ads = new AdsWorld(consentDialogState: dialog);
+        using var ads = new AdsRig(consentDialogState: dialog);
         QLTrackingAutorization.AttInitialized(true);
         QLTrackingAutorization.GDPRInitialized(true);
 

@@ -10,7 +10,7 @@ public sealed class QLMediationManagerTests
     [Fact]
     public void Banner_interstitial_and_rewarded_revenue_log_one_line_each_and_the_other_formats_none()
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsRig();
         var info = new NetworkAdInfo { AdUnitIdentifier = "u", AdFormat = "X", NetworkName = "n", Revenue = 0.01 };
         var forwarded = new List<string>();
         QLMediation.OnCrosspromoAdRevenuePaidEvent += (unit, _) => forwarded.Add("crosspromo " + unit);
@@ -35,7 +35,7 @@ public sealed class QLMediationManagerTests
     [Fact]
     public void Settled_consent_starts_the_ads_area_through_the_hub()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("mediation").AddComponent<QLMediationManager>();
         var started = 0;
         QLMediation.InitializeAds += () => started++;
@@ -49,8 +49,8 @@ public sealed class QLMediationManagerTests
     [Fact]
     public void The_settings_are_null_while_the_asset_is_missing_and_load_once_it_is_there()
     {
-        using var content = new TempContent();
-        using var world = new SdkWorld(content.Folder);
+        using var content = new TempFolder();
+        using var world = new TestWorld(contentFolder: content.Path);
 
         Assert.Null(QLMaxSettings.settings);
         content.Write("Resources/Quillon/QLMaxSettings.json", """{ "androidBannerAdUnitId": "b" }""");
@@ -64,7 +64,7 @@ public sealed class QLMediationManagerTests
     [Fact]
     public void The_shipped_content_supplies_the_key_the_ad_units_and_the_network_settings()
     {
-        using var world = new SdkWorld(ContentLocator.Find());
+        using var world = new TestWorld(contentFolder: ContentLocator.Find());
 
         var settings = QLMaxSettings.settings!;
         Assert.Matches("^[A-Za-z0-9_-]{86}$", settings.maxSdkKey);
@@ -79,7 +79,7 @@ public sealed class QLMediationManagerTests
     [Fact]
     public void A_network_without_a_key_refuses_once_and_its_loads_fail()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var network = AdNetworkSdk.Of(world.Runtime);
         var failures = new List<int>();
         network.Interstitials.LoadFailed += (_, error) => failures.Add(error.Code);

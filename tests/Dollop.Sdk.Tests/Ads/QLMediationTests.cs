@@ -7,7 +7,7 @@ public sealed class QLMediationTests
     [Fact]
     public void Initialize_raises_initialisation_then_only_the_last_ads_handler()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var calls = new List<string>();
         QLMediation.Initialisation += () => calls.Add("initialisation");
         QLMediation.InitializeAds += () => calls.Add("first ads handler");
@@ -21,7 +21,7 @@ public sealed class QLMediationTests
     [Fact]
     public void Unsubscribing_the_ads_handler_removes_it()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var calls = 0;
         void Start() => calls++;
         QLMediation.InitializeAds += Start;
@@ -35,7 +35,7 @@ public sealed class QLMediationTests
     [Fact]
     public void A_show_request_with_no_subscriber_returns_at_once_and_never_calls_back()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var called = false;
 
         QLMediation.ShowRewarded((_, _, _) => called = true, "reward", "coins", 5);
@@ -50,7 +50,7 @@ public sealed class QLMediationTests
     [Fact]
     public void A_show_request_reaches_its_subscriber_with_the_arguments_unchanged()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var seen = new List<string>();
         QLMediation.ShowRV += (callback, placement, text, number) =>
         {

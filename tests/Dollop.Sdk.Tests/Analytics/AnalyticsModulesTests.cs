@@ -8,7 +8,7 @@ public sealed class AnalyticsModulesTests
     [Fact]
     public void With_two_modules_each_logs_its_line_just_before_its_own_handler_in_creation_order()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("a").AddComponent<TracingModuleA>();
         world.Runtime.Scene.CreateObject("b").AddComponent<TracingModuleB>();
         world.Logs.Clear();
@@ -30,7 +30,7 @@ public sealed class AnalyticsModulesTests
     [InlineData(LevelStatus.Fail, "Level_12", "part", 40, "Progression Event triggered : { Fail ; Level_12 ; part ; 40}")]
     public void The_progression_line_joins_status_level_sub_level_and_score(LevelStatus status, string level, string subLevel, int score, string line)
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("a").AddComponent<TracingModuleA>();
         world.Logs.Clear();
 
@@ -42,7 +42,7 @@ public sealed class AnalyticsModulesTests
     [Fact]
     public void Design_events_are_logged_without_the_blank_after_the_brace_and_ad_events_are_not_logged()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("a").AddComponent<TracingModuleA>();
         world.Logs.Clear();
 
@@ -64,7 +64,7 @@ public sealed class AnalyticsModulesTests
     [Fact]
     public void The_analytics_manager_starts_the_area_when_it_starts_and_every_module_initialises_after_its_line()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("manager").AddComponent<QLAnalyticsManager>();
         world.Runtime.Scene.CreateObject("a").AddComponent<TracingModuleA>();
         world.Logs.Clear();
@@ -83,7 +83,7 @@ public sealed class AnalyticsModulesTests
     [Fact]
     public void The_attribution_manager_raises_its_hub_when_it_starts()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("mmp").AddComponent<QLMMPManager>();
         var raised = 0;
         QLMMP.Initialisation += () => raised++;

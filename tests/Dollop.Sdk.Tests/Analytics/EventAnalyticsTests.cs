@@ -44,9 +44,9 @@ public sealed class EventAnalyticsTests
     [Fact]
     public void Starting_the_area_registers_the_android_keys_sets_the_options_and_initialises_once_without_a_secret_in_the_recording()
     {
-        using var content = new TempContent();
+        using var content = new TempFolder();
         content.Write("Resources/" + QLEventAnalyticsSettings.path + ".json", Keys);
-        using var world = new SdkWorld(content.Folder);
+        using var world = new TestWorld(contentFolder: content.Path);
         var sdk = StartedArea(world);
 
         QLAnalytics.Init();
@@ -65,7 +65,7 @@ public sealed class EventAnalyticsTests
     [Fact]
     public void A_level_start_from_the_game_reaches_the_sdk_as_a_start_without_score_and_a_real_score_is_passed()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var sdk = StartedArea(world);
         var bridge = world.Runtime.Scene.CreateObject("bridge").AddComponent<Analytics_LVL_Data_sent_Manager>();
 
@@ -87,7 +87,7 @@ public sealed class EventAnalyticsTests
     [Fact]
     public void An_event_before_the_start_only_warns_after_the_base_line()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("sdk").AddComponent<AnalyticsSdkObject>();
         world.Runtime.Scene.CreateObject("analytics").AddComponent<QLEventAnalytics>();
         world.Logs.Clear();
@@ -106,7 +106,7 @@ public sealed class EventAnalyticsTests
     [Fact]
     public void Without_the_sdk_object_the_start_fails_with_an_error_and_later_events_still_go_to_the_sdk()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("analytics").AddComponent<QLEventAnalytics>();
 
         QLAnalytics.Init();
@@ -121,7 +121,7 @@ public sealed class EventAnalyticsTests
     [Fact]
     public void Adding_a_platform_twice_updates_its_entry_and_removing_it_takes_every_list_along()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var module = world.Runtime.Scene.CreateObject("analytics").AddComponent<QLEventAnalytics>();
         var settings = AnalyticsSdk.Of(world.Runtime).Settings;
 
@@ -141,7 +141,7 @@ public sealed class EventAnalyticsTests
     }
 
     // The SDK's own object, the module, then the hub started twice: once by the manager, once more by hand.
-    private static AnalyticsSdk StartedArea(SdkWorld world)
+    private static AnalyticsSdk StartedArea(TestWorld world)
     {
         world.Runtime.Scene.CreateObject("sdk").AddComponent<AnalyticsSdkObject>();
         world.Runtime.Scene.CreateObject("analytics").AddComponent<QLEventAnalytics>();

@@ -13,7 +13,7 @@ public sealed class LevelAnalyticsBridgeTests
     public void Each_operation_sends_its_status_with_an_empty_sub_level_and_score_minus_one_and_logs_its_line(
         string operation, int level, LevelStatus status, string levelName, string logLine)
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var bridge = world.Runtime.Scene.CreateObject("analytics").AddComponent<Analytics_LVL_Data_sent_Manager>();
         var sent = new List<(LevelStatus, string, string, int)>();
         QLAnalytics.ProgressionEvent += (s, l, sub, score) => sent.Add((s, l, sub, score));
@@ -32,7 +32,7 @@ public sealed class LevelAnalyticsBridgeTests
     [Fact]
     public void The_bridge_registers_when_created_and_logs_with_no_module_subscribed()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var bridge = world.Runtime.Scene.CreateObject("analytics").AddComponent<Analytics_LVL_Data_sent_Manager>();
 
         Assert.Same(bridge, Analytics_LVL_Data_sent_Manager.Instance);

@@ -7,7 +7,7 @@ public sealed class QLAnalyticsTests
     [Fact]
     public void A_report_with_no_subscriber_does_nothing()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         QLAnalytics.Init();
         QLAnalytics.NewProgressionEvent(LevelStatus.Start, "Level_0", "", -1);
         QLAnalytics.NewDesignEvent("tap", 1f);
@@ -20,7 +20,7 @@ public sealed class QLAnalyticsTests
     [Fact]
     public void Subscribers_receive_each_report_in_subscription_order_with_arguments_unchanged()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var seen = new List<string>();
         QLAnalytics.ProgressionEvent += (s, l, sub, score) => seen.Add($"first {s} {l} '{sub}' {score}");
         QLAnalytics.ProgressionEvent += (s, l, sub, score) => seen.Add($"second {s} {l} '{sub}' {score}");
@@ -33,7 +33,7 @@ public sealed class QLAnalyticsTests
     [Fact]
     public void A_handler_subscribed_twice_runs_twice_and_one_unsubscribe_removes_one()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var calls = 0;
         void Count(string id, float value) => calls++;
         QLAnalytics.DesignEventSimple += Count;
@@ -50,7 +50,7 @@ public sealed class QLAnalyticsTests
     [Fact]
     public void Each_event_reaches_only_its_own_subscribers()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var seen = new List<string>();
         QLAnalytics.Initialisation += () => seen.Add("init");
         QLAnalytics.DesignEventDictio += (id, fields, value) => seen.Add($"dictio {id} {fields["coins"]} {value}");
@@ -68,11 +68,11 @@ public sealed class QLAnalyticsTests
     [Fact]
     public void Two_runtimes_keep_their_subscribers_apart()
     {
-        using var first = new SdkWorld();
+        using var first = new TestWorld();
         var firstCalls = 0;
         QLAnalytics.Initialisation += () => firstCalls++;
 
-        using var second = new SdkWorld();
+        using var second = new TestWorld();
         QLAnalytics.Init();
         Assert.Equal(0, firstCalls);
 

@@ -18,15 +18,15 @@ internal sealed class AttributionLaunches : IDisposable
         }
         """;
 
-    private readonly TempContent _content = new();
-    private readonly TempContent _data = new();
+    private readonly TempFolder _content = new();
+    private readonly TempFolder _data = new();
 
     public AttributionLaunches() => _content.Write("Resources/" + QLAttributionSettings.path + ".json", Settings);
 
     /// <summary>Starts the game <paramref name="hoursAfterFirst"/> hours after the first launch and creates the attribution module.</summary>
     public Launch Start(double hoursAfterFirst)
     {
-        var world = new SdkWorld(_content.Folder, _data.Folder);
+        var world = new TestWorld(contentFolder: _content.Path, dataFolder: _data.Path);
         PublisherClock.Of(world.Runtime).Provider = new FixedClock(FirstLaunch.AddHours(hoursAfterFirst));
         var module = world.Runtime.Scene.CreateObject("attribution").AddComponent<QLAttribution>();
         return new Launch(world, module, AttributionSdk.Of(world.Runtime));
@@ -50,7 +50,7 @@ internal sealed class AttributionLaunches : IDisposable
         _data.Dispose();
     }
 
-    public sealed record Launch(SdkWorld World, QLAttribution Module, AttributionSdk Sdk) : IDisposable
+    public sealed record Launch(TestWorld World, QLAttribution Module, AttributionSdk Sdk) : IDisposable
     {
         public Dollop.Engine.PreferenceStore Prefs => World.Runtime.Preferences;
 

@@ -10,7 +10,7 @@ public sealed class SdkStartupTests
     [Fact]
     public void On_android_the_analytics_sdk_is_initialised_once_when_the_component_starts_without_a_prompt()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Application.Platform = RuntimePlatform.Android;
         world.Runtime.Scene.CreateObject("init").AddComponent<Analytics_Init>();
 
@@ -22,7 +22,7 @@ public sealed class SdkStartupTests
     [Fact]
     public void On_a_prompting_platform_the_analytics_sdk_asks_first_and_initialises_on_the_answer()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Application.Platform = RuntimePlatform.IPhone;
         world.Runtime.Scene.CreateObject("init").AddComponent<Analytics_Init>();
 
@@ -35,7 +35,7 @@ public sealed class SdkStartupTests
     [Fact]
     public void The_social_sdk_hears_of_the_activation_once_its_initialisation_has_finished_and_on_each_return()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scene.CreateObject("social").AddComponent<SocialSdkInit>();
         var sdk = SocialSdk.Of(world.Runtime);
         var application = world.Runtime.Application;
@@ -57,7 +57,7 @@ public sealed class SdkStartupTests
     [Fact]
     public void On_a_prompting_platform_the_social_start_caps_the_frame_rate_at_60()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Application.Platform = RuntimePlatform.IPhone;
 
         world.Runtime.Scene.CreateObject("social").AddComponent<SocialSdkInit>();

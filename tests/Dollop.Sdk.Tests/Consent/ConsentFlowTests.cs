@@ -6,8 +6,8 @@ namespace Dollop.Sdk.Tests.Consent;
 
 public sealed class ConsentFlowTests : IDisposable
 {
-    private readonly TempContent _content = new();
-    private readonly TempContent _data = new();
+    private readonly TempFolder _content = new();
+    private readonly TempFolder _data = new();
 
     public ConsentFlowTests() =>
         _content.Write("Resources/Quillon/GeolocationSettings.json", """{ "endpoint": "https://geo.test/json", "timeoutSeconds": 5 }""");
@@ -169,5 +169,5 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(1, launch.AdsStarted);
     }
 
-    private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Folder, _data.Folder, geolocation);
+    private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Path, _data.Path, geolocation);
 }

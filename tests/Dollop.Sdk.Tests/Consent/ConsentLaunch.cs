@@ -12,17 +12,11 @@ namespace Dollop.Sdk.Tests.Consent;
 /// </summary>
 internal sealed class ConsentLaunch : IDisposable
 {
+    private readonly TestWorld _world;
+
     public ConsentLaunch(string contentFolder, string dataFolder, FakeGeolocation geolocation)
     {
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            LogSinks = [Logs],
-            RethrowComponentExceptions = true,
-            ComponentAssemblies = [typeof(ConsentLaunch).Assembly],
-            ContentFolder = contentFolder,
-            DataFolder = dataFolder,
-        });
+        _world = new TestWorld(contentFolder: contentFolder, dataFolder: dataFolder);
         Runtime.Services.GetOrAdd<IGeolocationHttp>(_ => geolocation);
         QLMediation.InitializeAds += () => AdsStarted++;
 
@@ -49,9 +43,9 @@ internal sealed class ConsentLaunch : IDisposable
         scene.CreateObject("mediation").AddComponent<QLMediationManager>();
     }
 
-    public CapturingLogSink Logs { get; } = new();
+    public CapturingLogSink Logs => _world.Logs;
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _world.Runtime;
 
     public SceneObject PopUp { get; }
 
@@ -69,27 +63,16 @@ internal sealed class ConsentLaunch : IDisposable
     /// <summary>The module lines of the log, without their colour tags.</summary>
     public IEnumerable<string> Lines => Logs.Messages.Select(RichTextFree);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Runtime.Step(1f / 60f);
-    }
+    public void Step(int frames = 1) => _world.Step(frames);
 
     /// <summary>Presses and releases the pointer over a control, through the engine's pointer path.</summary>
-    public void Click(Component control)
-    {
-        var rect = RectTransform.ScreenRectOf(control.Object);
-        Runtime.Pointer.Press(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        Step();
-        Runtime.Pointer.Release();
-        Step();
-    }
+    public void Click(Component control) => _world.Click(control.Object);
 
     /// <summary>Waits until an answer from another thread has been handed to the main thread.</summary>
     public void AwaitAnswer() =>
         Assert.True(SpinWait.SpinUntil(() => Runtime.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10)), "No answer reached the main thread.");
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => _world.Dispose();
 
     private static string RichTextFree(string message) =>
         message.StartsWith("<color=", StringComparison.Ordinal) ? message[(message.IndexOf('>', StringComparison.Ordinal) + 1)..^"</color>".Length] : message;

@@ -6,7 +6,7 @@ namespace Dollop.Sdk.Tests.Consent;
 public sealed class GeolocationLookupTests : IDisposable
 {
     private const string ErrorPrefix = "An error happened when trying to get country code : ";
-    private readonly TempContent _content = new();
+    private readonly TempFolder _content = new();
 
     public void Dispose() => _content.Dispose();
 
@@ -107,15 +107,15 @@ public sealed class GeolocationLookupTests : IDisposable
         Assert.True(inFrame);
     }
 
-    private SdkWorld World(string endpoint, float timeoutSeconds)
+    private TestWorld World(string endpoint, float timeoutSeconds)
     {
         _content.Write(
             "Resources/Quillon/GeolocationSettings.json",
             $$"""{ "endpoint": "{{endpoint}}", "timeoutSeconds": {{timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}} }""");
-        return new SdkWorld(_content.Folder);
+        return new TestWorld(contentFolder: _content.Path);
     }
 
-    private static Location LookUp(SdkWorld world)
+    private static Location LookUp(TestWorld world)
     {
         Location? found = null;
         LocalisationUtils.GetLocalisationCode(location => found = location);

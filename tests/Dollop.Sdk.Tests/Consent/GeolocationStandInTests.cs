@@ -6,7 +6,7 @@ namespace Dollop.Sdk.Tests.Consent;
 
 public sealed class GeolocationStandInTests : IDisposable
 {
-    private readonly TempContent _content = new();
+    private readonly TempFolder _content = new();
 
     public void Dispose() => _content.Dispose();
 
@@ -65,14 +65,14 @@ public sealed class GeolocationStandInTests : IDisposable
         }
     }
 
-    private SdkWorld World(string endpoint)
+    private TestWorld World(string endpoint)
     {
         _content.Write("Resources/Quillon/GeolocationSettings.json", $$"""{ "endpoint": "{{endpoint}}" }""");
         _content.Write("Resources/Quillon/Vendors/GeolocationStandIn.json", """{ "countryCode": "US", "regionCode": "NY" }""");
-        return new SdkWorld(_content.Folder);
+        return new TestWorld(contentFolder: _content.Path);
     }
 
-    private static Location LookUp(SdkWorld world)
+    private static Location LookUp(TestWorld world)
     {
         Location? found = null;
         LocalisationUtils.GetLocalisationCode(location => found = location);

@@ -8,7 +8,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void A_module_logs_its_version_is_kept_across_loads_and_wires_before_its_creation_hook()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var module = world.Runtime.Scene.CreateObject("mediation").AddComponent<RecordingModule>();
         world.Step();
 
@@ -20,7 +20,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void The_second_copy_in_one_scene_removes_itself_and_only_the_first_wires_its_events()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scenes.Load(SceneSource.FromCode("first", _ =>
         [
             Holder<QuietChildModule>("first copy"),
@@ -37,7 +37,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void A_module_survives_a_reload_of_its_scene_and_the_new_copy_gives_way()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         world.Runtime.Scenes.SetBuildList([SceneSource.FromCode("first", _ => [Holder<QuietChildModule>("module")])]);
         world.Runtime.Scenes.Load(0);
         var kept = QuietChildModule.Instance;
@@ -52,7 +52,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void Instance_with_none_in_the_scene_creates_one_kept_object_once()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
 
         var first = PlainSingleton.Instance;
         var logsAfterFirst = world.Logs.Entries.Count;
@@ -69,7 +69,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void Instance_with_one_in_the_scene_uses_it_and_names_it()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var placed = world.Runtime.Scene.CreateObject("placed").AddComponent<PlainSingleton>();
 
         Assert.Same(placed, PlainSingleton.Instance);
@@ -79,7 +79,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void Instance_with_two_in_the_scene_logs_the_error_once_and_returns_the_first()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var first = world.Runtime.Scene.CreateObject("a").AddComponent<PlainSingleton>();
         world.Runtime.Scene.CreateObject("b").AddComponent<PlainSingleton>();
 
@@ -93,9 +93,9 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void Each_runtime_has_its_own_instance()
     {
-        using var first = new SdkWorld();
+        using var first = new TestWorld();
         var fromFirst = PlainSingleton.Instance;
-        using var second = new SdkWorld();
+        using var second = new TestWorld();
 
         Assert.NotSame(fromFirst, PlainSingleton.Instance);
     }
@@ -103,7 +103,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void Module_logs_carry_the_trimmed_prefix_and_levels_and_only_info_is_coloured()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var module = world.Runtime.Scene.CreateObject("m").AddComponent<RecordingModule>();
         world.Logs.Clear();
 
@@ -123,9 +123,9 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void With_logging_switched_off_in_the_settings_asset_modules_write_nothing()
     {
-        using var content = new TempContent();
+        using var content = new TempFolder();
         content.Write("Resources/Quillon/Debug/QLDebugSettings.json", """{ "logEnabled": false }""");
-        using var world = new SdkWorld(content.Folder);
+        using var world = new TestWorld(contentFolder: content.Path);
         var module = world.Runtime.Scene.CreateObject("m").AddComponent<RecordingModule>();
 
         module.Say("hello");
@@ -139,7 +139,7 @@ public sealed class ModuleFrameworkTests
     [Fact]
     public void Without_a_settings_asset_logging_is_on_and_every_colour_is_opaque_white()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var settings = QLDebugSettings.settings;
 
         Assert.True(settings.logEnabled);

@@ -11,7 +11,7 @@ namespace Dollop.Sdk.Tests.Tracking;
 
 public sealed class TrackingReportTests
 {
-    private static readonly string StartSeconds = TrackingWorld.Start.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+    private static readonly string StartSeconds = TrackingRig.Start.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData("key", "The quick brown fox jumps over the lazy dog", "97yD9DBThCSxMpjmqm+xQ+9NWaFJRhdZl0edvC0aPNg")]
@@ -28,7 +28,7 @@ public sealed class TrackingReportTests
     [Fact]
     public void A_report_is_compact_json_in_member_order_with_string_values_signed_over_its_exact_body()
     {
-        using var tracking = new TrackingWorld();
+        using var tracking = new TrackingRig();
         tracking.StartArea();
         var device = tracking.World.Runtime.Device;
 
@@ -46,16 +46,16 @@ public sealed class TrackingReportTests
             metric.EnumerateObject().Select(p => (p.Name, p.Value.GetString())));
         Assert.Equal(Compact(body), request.Body);
 
-        var signature = Convert.ToBase64String(HMACSHA256.HashData(Encoding.ASCII.GetBytes(TrackingWorld.Key), Encoding.ASCII.GetBytes(request.Body)));
+        var signature = Convert.ToBase64String(HMACSHA256.HashData(Encoding.ASCII.GetBytes(TrackingRig.Key), Encoding.ASCII.GetBytes(request.Body)));
         Assert.Equal("hmac 4032af8d61035123906e58e067140cc5 " + signature[..43], request.Authorization);
     }
 
     [Fact]
     public void The_signature_follows_the_time_stamp_while_the_key_identifier_stays()
     {
-        using var tracking = new TrackingWorld();
+        using var tracking = new TrackingRig();
         tracking.StartArea();
-        tracking.Clock.Now = TrackingWorld.Start.AddSeconds(1);
+        tracking.Clock.Now = TrackingRig.Start.AddSeconds(1);
         QLAnalytics.NewDesignEvent("tick", 1f);
 
         var (first, second) = (tracking.Transport.Requests[0].Authorization.Split(' '), tracking.Transport.Requests[1].Authorization.Split(' '));
@@ -77,7 +77,7 @@ public sealed class TrackingReportTests
     [MemberData(nameof(Reports))]
     public void Each_hub_event_becomes_one_report_with_its_event_name_and_value(string report, string evt, string value)
     {
-        using var tracking = new TrackingWorld();
+        using var tracking = new TrackingRig();
         tracking.StartArea();
         var bridge = tracking.World.Runtime.Scene.CreateObject("bridge").AddComponent<Analytics_LVL_Data_sent_Manager>();
 
@@ -98,7 +98,7 @@ public sealed class TrackingReportTests
     public void The_user_event_waits_for_the_advertising_id_and_is_sent_once()
     {
         var advertisingId = new PendingAdvertisingId();
-        using var tracking = new TrackingWorld(editor: false, advertisingId: advertisingId);
+        using var tracking = new TrackingRig(editor: false, advertisingId: advertisingId);
         tracking.StartArea();
         QLAnalytics.NewDesignEvent("early", 2f);
         tracking.World.Step(3);
@@ -106,7 +106,7 @@ public sealed class TrackingReportTests
         Assert.Equal("", IdfaOf(tracking.Transport.Requests[0]));
 
         advertisingId.Answer("ad-id-42");
-        StepUntil(tracking.World, () => tracking.Transport.Requests.Count == 2);
+        tracking.World.StepUntilAnswered(() => tracking.Transport.Requests.Count == 2);
         QLAnalytics.Init();
         tracking.World.Step(3);
 
@@ -120,7 +120,7 @@ public sealed class TrackingReportTests
     [Fact]
     public void Events_before_the_area_starts_are_not_sent_and_warn()
     {
-        using var tracking = new TrackingWorld();
+        using var tracking = new TrackingRig();
 
         QLAnalytics.NewProgressionEvent(LevelStatus.Start, "Level_0", "", -1);
 
@@ -131,7 +131,7 @@ public sealed class TrackingReportTests
     [Fact]
     public void A_sent_report_logs_api_post_and_a_failed_one_logs_its_error_once_with_no_retry_and_no_secret()
     {
-        using var tracking = new TrackingWorld();
+        using var tracking = new TrackingRig();
         tracking.StartArea();
         tracking.World.Step();
         Assert.Contains("API POST", tracking.World.Logs.Messages);
@@ -143,7 +143,7 @@ public sealed class TrackingReportTests
 
         Assert.Equal(3, tracking.Transport.Requests.Count);
         Assert.Equal(["Network is unreachable", "Network is unreachable"], tracking.World.Logs.At(LogLevel.Error));
-        Assert.DoesNotContain(tracking.World.Logs.Messages, m => m.Contains(TrackingWorld.Key, StringComparison.Ordinal));
+        Assert.DoesNotContain(tracking.World.Logs.Messages, m => m.Contains(TrackingRig.Key, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public sealed class TrackingReportTests
     [InlineData("http://tracking.test", LogLevel.Error, "is not an HTTPS address")]
     public void Without_an_https_host_nothing_is_sent_and_the_reason_is_said_once_per_run(string host, LogLevel level, string reason)
     {
-        using var tracking = new TrackingWorld(host);
+        using var tracking = new TrackingRig(host);
         tracking.StartArea();
         QLAnalytics.NewDesignEvent("a", 1f);
         QLAnalytics.NewDesignEvent("b", 1f);
@@ -165,7 +165,7 @@ public sealed class TrackingReportTests
     [Fact]
     public void User_information_holds_six_entries_in_order_and_refuses_a_key_already_there()
     {
-        using var tracking = new TrackingWorld();
+        using var tracking = new TrackingRig();
 
         Assert.Equal(["bundle_id", "user_id", "session_id", "idfa", "os", "build"], QLAPIManager.GetUserInfo(null).Keys);
         Assert.Equal(tracking.World.Runtime.Device.AnalyticsUserId, QLAPIManager.GetUserInfo(null)["user_id"]);
@@ -191,17 +191,5 @@ public sealed class TrackingReportTests
         using (var writer = new Utf8JsonWriter(buffer))
             document.WriteTo(writer);
         return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    // The answer comes from another thread; the frame after it lands runs the callback.
-    internal static void StepUntil(SdkWorld world, Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            world.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), "the awaited answer did not arrive");
     }
 }

@@ -13,10 +13,10 @@ public sealed class TrackingRoundTripTests
     {
         using var server = new LoopbackHttpsServer();
         using var transport = new HttpTrackingTransport(TimeSpan.FromSeconds(10), server.Certificate);
-        using var tracking = new TrackingWorld(server.Address, transport: transport);
+        using var tracking = new TrackingRig(server.Address, transport: transport);
 
         tracking.StartArea();
-        TrackingReportTests.StepUntil(tracking.World, () => tracking.World.Logs.Messages.Contains("API POST"));
+        tracking.World.StepUntilAnswered(() => tracking.World.Logs.Messages.Contains("API POST"));
 
         var request = Assert.Single(server.Received);
         Assert.Equal("POST /v1/tracking HTTP/1.1", request.RequestLine);
@@ -26,7 +26,7 @@ public sealed class TrackingRoundTripTests
         var parts = request.Headers["authorization"].Split(' ');
         Assert.Equal("hmac", parts[0]);
         Assert.Equal("4032af8d61035123906e58e067140cc5", parts[1]);
-        var expected = Convert.ToBase64String(HMACSHA256.HashData(Encoding.ASCII.GetBytes(TrackingWorld.Key), request.Body));
+        var expected = Convert.ToBase64String(HMACSHA256.HashData(Encoding.ASCII.GetBytes(TrackingRig.Key), request.Body));
         Assert.Equal(expected[..43], parts[2]);
 
         using var body = JsonDocument.Parse(request.Body);
@@ -40,10 +40,10 @@ public sealed class TrackingRoundTripTests
     {
         using var server = new LoopbackHttpsServer();
         using var transport = new HttpTrackingTransport(TimeSpan.FromSeconds(10));
-        using var tracking = new TrackingWorld(server.Address, transport: transport);
+        using var tracking = new TrackingRig(server.Address, transport: transport);
 
         tracking.StartArea();
-        TrackingReportTests.StepUntil(tracking.World, () => tracking.World.Logs.At(LogLevel.Error).Any());
+        tracking.World.StepUntilAnswered(() => tracking.World.Logs.At(LogLevel.Error).Any());
         tracking.World.Step(10);
 
         Assert.Single(tracking.World.Logs.At(LogLevel.Error));

@@ -9,8 +9,8 @@ public sealed class CallRecorderTests
     [Fact]
     public void With_a_data_folder_every_call_is_also_one_json_line_in_the_vendors_folder()
     {
-        using var data = new TempContent();
-        using var world = new SdkWorld(dataFolder: data.Folder);
+        using var data = new TempFolder();
+        using var world = new TestWorld(dataFolder: data.Path);
         var sdk = AttributionSdk.Of(world.Runtime);
 
         sdk.TrackEvent(new AttributionEvent("ret1"));
@@ -19,7 +19,7 @@ public sealed class CallRecorderTests
         revenue.SetRevenue(0.0125, "USD");
         sdk.TrackAdRevenue(revenue);
 
-        var file = Path.Combine(data.Folder, CallRecorder.FolderName, "attribution-sdk.jsonl");
+        var file = Path.Combine(data.Path, CallRecorder.FolderName, "attribution-sdk.jsonl");
         Assert.Equal((byte)'{', File.ReadAllBytes(file)[0]);   // plain UTF-8: line readers choke on a byte-order mark
         var lines = File.ReadAllLines(file);
         Assert.Equal(2, lines.Length);
@@ -34,7 +34,7 @@ public sealed class CallRecorderTests
     [Fact]
     public void Without_a_data_folder_calls_stay_in_memory_and_nothing_is_written()
     {
-        using var world = new SdkWorld();
+        using var world = new TestWorld();
         var sdk = AttributionSdk.Of(world.Runtime);
 
         sdk.TrackEvent(new AttributionEvent("ret1"));

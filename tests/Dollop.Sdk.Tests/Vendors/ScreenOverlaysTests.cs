@@ -5,7 +5,7 @@ namespace Dollop.Sdk.Tests.Vendors;
 
 public sealed class ScreenOverlaysTests : IDisposable
 {
-    private readonly SdkWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -52,7 +52,7 @@ public sealed class ScreenOverlaysTests : IDisposable
     [Fact]
     public void Each_runtime_has_its_own_overlays_and_keeps_the_same_ones()
     {
-        using var other = new SdkWorld();
+        using var other = new TestWorld();
 
         Overlays.ShowBanner("here");
 
@@ -67,7 +67,7 @@ public sealed class ScreenOverlaysTests : IDisposable
         var view = Overlays.ShowFullScreen("ad", 0f, rewarded: false);
         Runtime? heardIn = null;
         view.Closed += _ => heardIn = Runtime.Current;
-        using var later = new SdkWorld();
+        using var later = new TestWorld();
 
         view.Close();
 

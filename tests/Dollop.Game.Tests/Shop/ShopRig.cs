@@ -11,11 +11,11 @@ namespace Dollop.Game.Tests.Shop;
 /// A shop of a few items with its screens, labels, pop-up template and sound board, beside a wallet
 /// that never starts (so its own per-frame work stays out of the shop's tests) but is the class-wide one.
 /// </summary>
-internal sealed class ShopFixture
+internal sealed class ShopRig
 {
     public const string NotEnoughCoinClip = "Not_enough_coin";
 
-    public ShopFixture(GameWorld world, int[] prices, int wallet = 500)
+    public ShopRig(TestWorld world, int[] prices, int wallet = 500)
     {
         World = world;
         var idle = world.Create("wallet holder");
@@ -49,7 +49,7 @@ internal sealed class ShopFixture
         Shop.CoinTemplate_Location.Transform.Position = new Vector3(4f, 5f, 6f);
     }
 
-    public GameWorld World { get; }
+    public TestWorld World { get; }
 
     public LevelScoreScript Wallet { get; }
 

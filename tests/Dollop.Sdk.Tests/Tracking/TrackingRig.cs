@@ -5,17 +5,17 @@ using Dollop.Sdk.Tracking;
 namespace Dollop.Sdk.Tests.Tracking;
 
 /// <summary>A runtime with the tracking client, its settings, a fixed wall clock and a recording transport unless another is given.</summary>
-internal sealed class TrackingWorld : IDisposable
+internal sealed class TrackingRig : IDisposable
 {
     public const string Key = "0123456789abcdef";
     public static readonly DateTimeOffset Start = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly TempContent _content = new();
+    private readonly TempFolder _content = new();
 
-    public TrackingWorld(string host = "tracking.test", bool editor = true, IAdvertisingIdSource? advertisingId = null, ITrackingTransport? transport = null)
+    public TrackingRig(string host = "tracking.test", bool editor = true, IAdvertisingIdSource? advertisingId = null, ITrackingTransport? transport = null)
     {
         _content.Write("Resources/" + QLAPISettings.path + ".json", $$"""{ "host": "{{host}}", "signingKey": "{{Key}}", "requestTimeoutSeconds": 2 }""");
-        World = new SdkWorld(_content.Folder);
+        World = new TestWorld(contentFolder: _content.Path);
         World.Runtime.Application.IsEditor = editor;
         PublisherClock.Of(World.Runtime).Provider = Clock;
         World.Runtime.Services.GetOrAdd(_ => transport ?? Transport);
@@ -24,7 +24,7 @@ internal sealed class TrackingWorld : IDisposable
         Module = World.Runtime.Scene.CreateObject("api").AddComponent<QLAPIManager>();
     }
 
-    public SdkWorld World { get; }
+    public TestWorld World { get; }
 
     public QLAPIManager Module { get; }
 

@@ -1,16 +1,18 @@
 using System.Numerics;
+using Dollop.Engine;
 
-namespace Dollop.Engine.Tests.Ui;
+namespace Dollop.Testing;
 
 /// <summary>
-/// A test world with a screen, a UI root, its hit tester and draw list, and a pointer that presses
-/// and releases the way the dispatcher does: hit test on the press, then the same components get the release.
+/// UI in a test world of its own: a screen, a UI root, its hit tester and draw list, boxes placed from
+/// the top-left, and a pointer that presses and releases the way the dispatcher does: hit test on the
+/// press, then the same components get the release.
 /// </summary>
-internal sealed class UiWorld
+public sealed class UiRig : IDisposable
 {
     private readonly List<Component> _pressed = new();
 
-    public UiWorld(int screenWidth = 1080, int screenHeight = 1920)
+    public UiRig(int screenWidth = 1080, int screenHeight = 1920)
     {
         World.Runtime.Screen.Resize(screenWidth, screenHeight);
         Root = new UiRoot(World.Runtime.Components) { PointerPositionSource = () => Pointer };
@@ -18,7 +20,7 @@ internal sealed class UiWorld
         DrawList = new UiDrawList(Root);
     }
 
-    public TestWorld World { get; } = new();
+    public TestWorld World { get; } = new(components: []);
 
     public Runtime Runtime => World.Runtime;
 
@@ -42,15 +44,8 @@ internal sealed class UiWorld
     /// An element placed like a screen rect of its parent: x, y from the parent's top-left, y down,
     /// in layout units (top-left anchors and pivot).
     /// </summary>
-    public RectTransform AddBox(string name, SceneObject parent, float x, float y, float width, float height)
-    {
-        var rect = World.Create(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public RectTransform AddBox(string name, SceneObject parent, float x, float y, float width, float height) =>
+        Place(World.Create(name, parent), x, y, width, height);
 
     public Image AddImage(string name, SceneObject parent, float x, float y, float width, float height) =>
         AddBox(name, parent, x, y, width, height).Object.AddComponent<Image>();
@@ -59,6 +54,21 @@ internal sealed class UiWorld
     {
         var image = AddImage(name, parent, x, y, width, height);
         return image.Object.AddComponent<Button>();
+    }
+
+    /// <summary>
+    /// Gives <paramref name="obj"/> a rect placed x, y from its parent's top-left, y down, in layout units
+    /// (top-left anchors and pivot); for scenes built in code before they are loaded as well.
+    /// </summary>
+    public static RectTransform Place(SceneObject obj, float x, float y, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(x, -y);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
     }
 
     /// <summary>Presses at a point: whatever the UI returns gets <c>OnPointerDown</c> on each of its components.</summary>
@@ -90,4 +100,6 @@ internal sealed class UiWorld
         Press(x, y);
         Release(x, y);
     }
+
+    public void Dispose() => World.Dispose();
 }

@@ -4,9 +4,9 @@ using Dollop.Game.Feedback;
 namespace Dollop.Game.Tests.Feedback;
 
 /// <summary>The settings manager with its two icons and four sprites, beside the sound board and a haptic manager.</summary>
-internal sealed class SettingsFixture
+internal sealed class SettingsRig
 {
-    public SettingsFixture(GameWorld world)
+    public SettingsRig(TestWorld world)
     {
         World = world;
         world.Add<HapticManager>("haptics");
@@ -21,7 +21,7 @@ internal sealed class SettingsFixture
         Manager.V_Off_Img = "vibration-off";
     }
 
-    public GameWorld World { get; }
+    public TestWorld World { get; }
 
     public AudioManagerScript Board { get; }
 

@@ -11,11 +11,11 @@ namespace Dollop.Sdk.Tests.Ads;
 /// The ads area with consent already settled: the mediation manager and the ad-mediation module on the
 /// stand-in network, whose load time and fill rates the test chooses, and every ad and design event recorded.
 /// </summary>
-internal sealed class AdsWorld : IDisposable
+internal sealed class AdsRig : IDisposable
 {
-    private readonly TempContent _content = new();
+    private readonly TempFolder _content = new();
 
-    public AdsWorld(float fillRate = 1f, float bannerFillRate = 1f, float loadSeconds = 0.5f, string units = "unit", string consentDialogState = "Unknown")
+    public AdsRig(float fillRate = 1f, float bannerFillRate = 1f, float loadSeconds = 0.5f, string units = "unit", string consentDialogState = "Unknown")
     {
         _content.Write("Resources/Quillon/QLMaxSettings.json", $$"""
             {
@@ -36,14 +36,14 @@ internal sealed class AdsWorld : IDisposable
               "consentDialogState": "{{consentDialogState}}"
             }
             """);
-        World = new SdkWorld(_content.Folder);
+        World = new TestWorld(contentFolder: _content.Path);
         Runtime.Scene.CreateObject("mediation").AddComponent<QLMediationManager>();
         Max = Runtime.Scene.CreateObject("max").AddComponent<QLMax>();
         QLAnalytics.AdEvent += (action, type, sdk, placement) => AdEvents.Add($"{action} {type} {sdk} {placement}");
         QLAnalytics.DesignEventSimple += (id, _) => DesignEvents.Add(id);
     }
 
-    public SdkWorld World { get; }
+    public TestWorld World { get; }
 
     public Runtime Runtime => World.Runtime;
 
@@ -61,17 +61,9 @@ internal sealed class AdsWorld : IDisposable
         World.Logs.Messages.Where(m => m.Contains("[QL " + module + "] ", StringComparison.Ordinal));
 
     /// <summary>Steps frames until the condition holds; fails after the given engine seconds.</summary>
-    public void StepUntil(Func<bool> condition, float seconds = 60f)
-    {
-        var deadline = Runtime.Time.NowPrecise + seconds;
-        while (!condition())
-        {
-            Assert.True(Runtime.Time.NowPrecise < deadline, "The condition did not come true in time.");
-            World.Step();
-        }
-    }
+    public void StepUntil(Func<bool> condition, float seconds = 60f) => World.StepWithin(seconds, condition);
 
-    public void StepSeconds(float seconds) => World.Step((int)MathF.Ceiling(seconds * 60f));
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     public void Dispose()
     {

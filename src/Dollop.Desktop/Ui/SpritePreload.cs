@@ -10,7 +10,7 @@ namespace Dollop.Desktop;
 /// </summary>
 internal static unsafe class SpritePreload
 {
-    private static readonly ConcurrentDictionary<string, Task<Raylib_cs.Image?>> s_pending = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Task<Raylib_cs.Image?>> Pending = new(StringComparer.Ordinal);
 
     // Done once the pictures to prepare are known; a taker waits for it, so a sprite asked for early waits
     // for its turn rather than being read twice.
@@ -45,7 +45,7 @@ internal static unsafe class SpritePreload
         Array.Sort(files, StringComparer.Ordinal);
         var work = files.Select(path => (Path: Path.GetFullPath(path), Done: new TaskCompletionSource<Raylib_cs.Image?>(TaskCreationOptions.RunContinuationsAsynchronously))).ToArray();
         foreach (var (path, done) in work)
-            s_pending[path] = done.Task;
+            Pending[path] = done.Task;
         return work;
     }
 
@@ -54,7 +54,7 @@ internal static unsafe class SpritePreload
     {
         image = default;
         s_listed.GetAwaiter().GetResult();
-        if (!s_pending.TryRemove(Path.GetFullPath(path), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
+        if (!Pending.TryRemove(Path.GetFullPath(path), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
             return false;
         image = prepared;
         return true;
@@ -64,9 +64,9 @@ internal static unsafe class SpritePreload
     public static void Discard()
     {
         s_listed.GetAwaiter().GetResult();
-        foreach (var key in s_pending.Keys)
+        foreach (var key in Pending.Keys)
         {
-            if (s_pending.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } image)
+            if (Pending.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } image)
                 Raylib.UnloadImage(image);
         }
     }

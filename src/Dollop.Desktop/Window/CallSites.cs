@@ -10,7 +10,7 @@ namespace Dollop.Desktop;
 /// </summary>
 internal static class CallSites
 {
-    private static readonly Dictionary<short, OpCode> s_opCodes = typeof(OpCodes)
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(field => (OpCode)field.GetValue(null)!)
         .ToDictionary(code => code.Value);
@@ -25,7 +25,7 @@ internal static class CallSites
         for (var at = 0; at < il.Length;)
         {
             short value = il[at] == 0xFE && at + 1 < il.Length ? (short)(0xFE00 | il[at + 1]) : il[at];
-            if (!s_opCodes.TryGetValue(value, out var code))
+            if (!OpCodesByValue.TryGetValue(value, out var code))
                 yield break; // not a body this reader understands; stop rather than misread it
             at += code.Size;
             if (code.OperandType == OperandType.InlineMethod && at + 4 <= il.Length)

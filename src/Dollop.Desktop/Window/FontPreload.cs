@@ -15,7 +15,7 @@ internal static unsafe class FontPreload
     // Raylib's spacing around each glyph in an atlas it builds from a TrueType file.
     private const int GlyphPadding = 4;
 
-    private static readonly ConcurrentDictionary<(string Path, int Size), Task<Prepared?>> s_ready = new();
+    private static readonly ConcurrentDictionary<(string Path, int Size), Task<Prepared?>> Ready = new();
 
     /// <summary>Starts rasterising the atlases the runtime's UI labels need now; call after the first frame is stepped.</summary>
     public static void ForLabels(Runtime runtime, string contentFolder)
@@ -30,10 +30,10 @@ internal static unsafe class FontPreload
         }
         foreach (var key in wanted)
         {
-            if (s_ready.ContainsKey(key))
+            if (Ready.ContainsKey(key))
                 continue;
             var done = new TaskCompletionSource<Prepared?>(TaskCreationOptions.RunContinuationsAsynchronously);
-            s_ready[key] = done.Task;
+            Ready[key] = done.Task;
             new Thread(() =>
             {
                 try
@@ -52,7 +52,7 @@ internal static unsafe class FontPreload
     public static bool TryTake(string path, int size, out Font font)
     {
         font = default;
-        if (!s_ready.TryRemove((path, size), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
+        if (!Ready.TryRemove((path, size), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
             return false;
         font = prepared.Font;
         font.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
@@ -63,9 +63,9 @@ internal static unsafe class FontPreload
     /// <summary>Frees what was rasterised and never taken.</summary>
     public static void Discard()
     {
-        foreach (var key in s_ready.Keys)
+        foreach (var key in Ready.Keys)
         {
-            if (s_ready.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } prepared)
+            if (Ready.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } prepared)
             {
                 Raylib.UnloadFontData(prepared.Font.Glyphs, prepared.Font.GlyphCount);
                 Raylib.MemFree(prepared.Font.Recs);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -18,6 +19,7 @@ internal static unsafe partial class NativeMessages
     private const int LineLength = 1024;
 
     [ThreadStatic]
+    [SuppressMessage("Style", "IDE1006", Justification = "Thread-static fields take t_, which the naming rules cannot tell apart.")]
     private static bool t_quiet;
 
     private static int s_installed;

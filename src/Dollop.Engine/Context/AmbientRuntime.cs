@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Dollop.Engine;
 
 /// <summary>
@@ -12,6 +14,7 @@ namespace Dollop.Engine;
 internal static class AmbientRuntime
 {
     [ThreadStatic]
+    [SuppressMessage("Style", "IDE1006", Justification = "Thread-static fields take t_, which the naming rules cannot tell apart.")]
     private static Runtime? t_onThisThread;
 
     // The one piece of static state the class-wide fields need; what it points at is per flow.

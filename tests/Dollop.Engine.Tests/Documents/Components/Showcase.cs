@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Dollop.Engine.Tests.Documents;
@@ -7,6 +8,7 @@ public sealed class Showcase : ShowcaseBase
 {
     // Private, yet meant for documents: marked so they may set it.
     [Authored]
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as documents spell it: the test is that a private authored field binds by its exact name.")]
     private readonly float secret = 0f;
 
     public int count;

@@ -10,7 +10,9 @@ internal sealed class BindableMember(AuthoredMember member)
     public string Name => member.Name;
 
     /// <summary>For messages: <c>float field 'speed'</c>.</summary>
-    public string Description => $"{TypeNames.Of(Type)} {(member.Field is null ? "property" : "field")} '{Name}'";
+    public string Description => Describe(member);
+
+    public static string Describe(AuthoredMember member) => $"{TypeNames.Of(member.Type)} {(member.Field is null ? "property" : "field")} '{member.Name}'";
 
     public void Set(object target, object? value, JsonLocation at)
     {

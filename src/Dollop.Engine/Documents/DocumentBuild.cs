@@ -6,9 +6,10 @@ namespace Dollop.Engine;
 /// <summary>
 /// One load: builds every object and component of a scene or prefab, instancing prefabs on the
 /// way, all detached; then binds the component fields, once every id exists, so references may
-/// point forwards. Only a build that got through both steps hands its roots back.
+/// point forwards, and checks that every required reference was given. Only a build that got through all of
+/// that hands its roots back.
 /// </summary>
-internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry types, ValueBinder values, NamePool names) : IDisposable
+internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry types, ValueBinder values, RequiredMembers required, NamePool names) : IDisposable
 {
     private const string InstanceKeys = "prefab, id, " + ObjectProperties.Names + ", set";
 
@@ -28,7 +29,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
 
     public SceneObject BuildPrefab(string name, JsonLocation at)
     {
-        var root = Instantiate(name, at).Root;
+        var root = Instantiate(name, at, null, default).Root;
         BindAll();
         return root;
     }
@@ -44,6 +45,8 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         // Field bindings run in the order they were queued: a prefab's own values first, then each instance's overrides.
         foreach (var binding in _bindings)
             binding.Bind(values);
+        // Only now is a member final: an instance's override may give what its prefab left out.
+        RequiredReferenceCheck.Run(_bindings, required);
         _bindings.Clear();
     }
 
@@ -84,7 +87,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
     private SceneObject BuildInstance(JsonElement node, JsonElement prefab, JsonLocation at, IdScope scope)
     {
         var prefabAt = at.At(prefab);
-        var (root, instance) = Instantiate(names.Of(JsonShapes.String(prefab, prefabAt, "a prefab name")), prefabAt);
+        var (root, instance) = Instantiate(names.Of(JsonShapes.String(prefab, prefabAt, "a prefab name")), prefabAt, scope, at);
         if (ReadId(node, at, out var idValue) is { } id)
             scope.Add(id, root, instance, idValue);
         foreach (var property in node.EnumerateObject())
@@ -100,7 +103,8 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         return root;
     }
 
-    private (SceneObject Root, IdScope Scope) Instantiate(string name, JsonLocation at)
+    // An instance written in a document has that document's scope as its outer one, and its place there; one loaded from code has neither.
+    private (SceneObject Root, IdScope Scope) Instantiate(string name, JsonLocation at, IdScope? outer, JsonLocation instanceAt)
     {
         if (_prefabChain.Contains(name))
             throw at.Error($"prefab cycle: {string.Join(" -> ", _prefabChain.Append(name))}");
@@ -108,7 +112,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
         if (document.Objects.GetArrayLength() != 1)
             throw document.ObjectsAt.Error($"a prefab has exactly one root object, found {document.Objects.GetArrayLength()}");
         _prefabChain.Add(name);
-        var scope = new IdScope(names, document.ObjectsAt.Source);
+        var scope = new IdScope(names, document.ObjectsAt.Source, outer, instanceAt);
         var root = document.Objects[0];
         var obj = BuildNode(root, document.ObjectsAt.At(root), null, scope);
         _prefabChain.RemoveAt(_prefabChain.Count - 1);

@@ -17,10 +17,13 @@ internal sealed class IdScope
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry>.AlternateLookup<ReadOnlySpan<char>> _byText;
 
-    public IdScope(NamePool names, JsonSource source)
+    /// <summary>A scope for a document; for a prefab instance, <paramref name="outer"/> is the scope that writes the instance, at <paramref name="instanceAt"/>.</summary>
+    public IdScope(NamePool names, JsonSource source, IdScope? outer = null, JsonLocation instanceAt = default)
     {
         Names = names;
         Source = source;
+        Outer = outer;
+        InstanceAt = instanceAt;
         _byText = _entries.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
@@ -29,6 +32,12 @@ internal sealed class IdScope
 
     /// <summary>The document the scope's ids, and the values read in it, are written in.</summary>
     public JsonSource Source { get; }
+
+    /// <summary>For a prefab instance's scope, the scope of the document that writes the instance; null for the document loaded.</summary>
+    public IdScope? Outer { get; }
+
+    /// <summary>Where the instance is written in the outer document; only meaningful when <see cref="Outer"/> is set.</summary>
+    public JsonLocation InstanceAt { get; }
 
     /// <summary>The place of an element of the scope's document.</summary>
     public JsonLocation At(JsonElement element) => new(Source, element);

@@ -29,5 +29,6 @@ internal static class ReferenceReader
         return target.Component;
     }
 
-    private static string Expected(bool wantsObject) => wantsObject ? "an object reference \"#id\"" : "a component reference \"#id/Type\"";
+    /// <summary>How a reference is written, for messages: <c>an object reference "#id"</c> or <c>a component reference "#id/Type"</c>.</summary>
+    public static string Expected(bool wantsObject) => wantsObject ? "an object reference \"#id\"" : "a component reference \"#id/Type\"";
 }

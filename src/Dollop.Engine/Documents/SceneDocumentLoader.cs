@@ -11,6 +11,7 @@ public sealed class SceneDocumentLoader
 {
     private readonly ComponentTypeRegistry _types;
     private readonly ValueBinder _values;
+    private readonly RequiredMembers _required;
     private readonly NamePool _names = new();
 
     /// <summary>A loader for a content folder; component types come from the engine and <paramref name="componentAssemblies"/>.</summary>
@@ -19,6 +20,7 @@ public sealed class SceneDocumentLoader
         ContentFolder = contentFolder;
         _types = new ComponentTypeRegistry(componentAssemblies ?? []);
         _values = new ValueBinder(new MemberMaps(), assets);
+        _required = new RequiredMembers(assets);
     }
 
     public string ContentFolder { get; }
@@ -54,5 +56,5 @@ public sealed class SceneDocumentLoader
         return build.BuildScene(document);
     }
 
-    private DocumentBuild NewBuild() => new(ContentFolder, _types, _values, _names);
+    private DocumentBuild NewBuild() => new(ContentFolder, _types, _values, _required, _names);
 }

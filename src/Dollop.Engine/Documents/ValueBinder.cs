@@ -103,7 +103,7 @@ internal sealed class ValueBinder(MemberMaps members, AssetCatalog assets)
     }
 
     /// <summary>T[] and List&lt;T&gt;, or an interface a List&lt;T&gt; fills, such as IReadOnlyList&lt;T&gt;.</summary>
-    private static Type? CollectionElement(Type type)
+    public static Type? CollectionElement(Type type)
     {
         if (type.IsArray)
             return type.GetArrayRank() == 1 ? type.GetElementType() : null;

@@ -19,6 +19,9 @@ internal sealed class AuthoredMember
 
     public MemberInfo Info => (MemberInfo?)Field ?? Property!;
 
+    /// <summary>Reads the member; a property getter that throws comes out as <see cref="TargetInvocationException"/>.</summary>
+    public object? GetValue(object target) => Field is not null ? Field.GetValue(target) : Property!.GetValue(target);
+
     /// <summary>Sets the member; a property setter that throws comes out as <see cref="TargetInvocationException"/>.</summary>
     public void SetValue(object target, object? value)
     {

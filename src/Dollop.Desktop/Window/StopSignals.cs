@@ -5,7 +5,9 @@ namespace Dollop.Desktop;
 /// <summary>
 /// Turns SIGTERM, SIGINT and SIGHUP into a <see cref="StopRequest"/>, so that they quit the way a
 /// closed window does (quit calls, preferences saved, the last log line) instead of ending the
-/// process on the spot. A second signal is not held back: it ends a game that does not stop.
+/// process on the spot. A second signal while the game quits is sat out as well, so the save is never
+/// cut short; a third ends the game at once (<see cref="StopRequest.HoldSignal"/>). Once disposed, after
+/// the save, signals take their usual course again.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -19,11 +21,7 @@ public sealed class StopSignals : IDisposable
         {
             try
             {
-                _registrations.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    if (request.Request(context.Signal.ToString()))
-                        context.Cancel = true;
-                }));
+                _registrations.Add(PosixSignalRegistration.Create(signal, context => context.Cancel = request.HoldSignal(context.Signal.ToString())));
             }
             catch (PlatformNotSupportedException)
             {

@@ -14,8 +14,12 @@ public class ProcessTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [SkippableFact]
-    public void Each_stop_signal_quits_a_headless_run_the_way_a_normal_close_does()
+    // Twice: a stop sent twice, 5 ms apart (a terminal and whatever runs the game both pass it on), must
+    // not cut the quit short: the second is sat out until the save is done.
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_stop_signal_once_or_twice_quits_a_headless_run_the_way_a_normal_close_does(int times)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals are sent with the kill command");
         // The three run side by side; each has its own data folder.
@@ -29,13 +33,13 @@ public class ProcessTests : IDisposable
             {
                 // The log file is opened after the signals are listened for, and before the scene loads.
                 WaitFor(() => File.Exists(DataFolder.LogFile(run.Data)), run.Game);
-                run.Game.Signal(run.Signal);
+                run.Game.Signal(run.Signal, times);
             }
             foreach (var run in runs)
             {
                 var (exit, output) = run.Game.Finish();
 
-                Assert.True(exit == 0, $"SIG{run.Signal}: exit {exit}: {output}");
+                Assert.True(exit == 0, $"SIG{run.Signal} x{times}: exit {exit}: {output}");
                 Assert.Contains($"SIG{run.Signal} received: quitting.", output);
                 Assert.Contains(GameSession.StoppedLine, output);
                 Assert.Contains($"\"{DemoLaunchCounter.Key}\": 1", File.ReadAllText(DataFolder.PreferencesFile(run.Data)));
@@ -69,9 +73,8 @@ public class ProcessTests : IDisposable
 
     private static void WaitFor(Func<bool> condition, RunningGame game)
     {
-        for (var i = 0; i < 300 && !condition(); i++)
-            Thread.Sleep(50);
-        if (!condition())
-            throw new TimeoutException($"the game did not get going: {game.Finish(timeoutSeconds: 1).Output}");
+        var timeout = TimeSpan.FromSeconds(15);
+        if (!Patience.WaitUntil(condition, timeout))
+            throw new TimeoutException($"the game did not get going within {Patience.Describe(timeout)}: {game.Finish(timeoutSeconds: 1).Output}");
     }
 }

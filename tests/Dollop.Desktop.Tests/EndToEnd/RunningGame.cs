@@ -35,22 +35,32 @@ internal sealed class RunningGame : IDisposable
         return game;
     }
 
-    /// <summary>Sends a POSIX signal by name ("TERM"), as a terminal or a service manager would.</summary>
-    public void Signal(string name)
+    /// <summary>
+    /// Sends a POSIX signal by name ("TERM"), as a terminal or a service manager would; <paramref name="times"/>
+    /// of them 5 ms apart, from one shell so that the gap is not the time it takes to start a process.
+    /// A game that has already ended by a later one has not missed it.
+    /// </summary>
+    public void Signal(string name, int times = 1)
     {
-        using var kill = Process.Start("kill", [$"-{name}", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var pid = _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var script = "kill -" + name + " " + pid + string.Concat(Enumerable.Repeat("; sleep 0.005; kill -" + name + " " + pid + " 2>/dev/null || true", times - 1));
+        using var kill = Process.Start("bash", ["-c", script]);
         kill.WaitForExit();
         if (kill.ExitCode != 0)
             throw new InvalidOperationException($"kill -{name} failed with {kill.ExitCode}");
     }
 
-    /// <summary>Waits for the game to end and gives its exit code and everything it printed.</summary>
+    /// <summary>
+    /// Waits for the game to end and gives its exit code and everything it printed. The wait is
+    /// <paramref name="timeoutSeconds"/> on a quiet machine, longer on a busy one (<see cref="Patience"/>).
+    /// </summary>
     public (int ExitCode, string Output) Finish(int timeoutSeconds = 30)
     {
-        if (!_process.WaitForExit(timeoutSeconds * 1000))
+        var timeout = TimeSpan.FromSeconds(timeoutSeconds);
+        if (!Patience.WaitForExit(_process, timeout))
         {
-            _process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {Output()}");
+            Stop();
+            throw new TimeoutException($"the game did not finish within {Patience.Describe(timeout)}: {Output()}");
         }
         _process.WaitForExit(); // the output events are all in once this returns
         return (_process.ExitCode, Output());
@@ -58,9 +68,22 @@ internal sealed class RunningGame : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited)
-            _process.Kill(entireProcessTree: true);
+        Stop();
         _process.Dispose();
+    }
+
+    // A game that ends by itself meanwhile needs no stopping; clean-up never fails a test.
+    private void Stop()
+    {
+        try
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+        }
+        catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // It ended between the look and the kill.
+        }
     }
 
     private string Output()

@@ -7,6 +7,8 @@ namespace Dollop.Desktop.Autoplay;
 /// <summary>
 /// Runs the game with the bot at the controls, headless or in the window, and prints its one line:
 /// the summary on standard output with exit code 0, or what it was stuck on on standard error with 1.
+/// A run stopped before the bot finished (a signal, a closed window, the frames asked for) quits and saves
+/// as any run does but exits 1 too: a bot run proves the levels can be played only when it gets to the end.
 /// </summary>
 public static class AutoplayRun
 {
@@ -23,7 +25,7 @@ public static class AutoplayRun
             session.LogStopped();
             if (!ran)
                 return 1;
-            outcome = bot.Outcome ?? Interrupted(bot);
+            outcome = bot.Outcome ?? Interrupted(bot, stop);
         }
         else
         {
@@ -31,7 +33,7 @@ public static class AutoplayRun
             var exit = WindowLoop.Run(options, contentFolder, stop, stats, runtime => player = ForWindow(runtime, options));
             if (player is null)
                 return exit == 0 ? 1 : exit;
-            outcome = player.Bot.Outcome ?? Interrupted(player.Bot);
+            outcome = player.Bot.Outcome ?? Interrupted(player.Bot, stop);
             if (exit != 0 || player.PictureFailed)
             {
                 Console.Error.WriteLine(outcome.Line);
@@ -71,10 +73,11 @@ public static class AutoplayRun
         return new WindowAutoplay(bot, options.ScreenshotLevelsFolder, new HashSet<AutoplayMoment> { AutoplayMoment.Pour });
     }
 
-    // The run ended (the frames ran out, a stop came, the window closed) before the bot did.
-    private static AutoplayOutcome Interrupted(AutoplayBot bot)
+    // The run ended (the frames ran out, a stop came, the window closed) before the bot did; a signal is named.
+    private static AutoplayOutcome Interrupted(AutoplayBot bot, StopRequest stop)
     {
         var where = bot.Level < 0 ? "before a level came on screen" : $"on level {bot.Level + 1} (index {bot.Level}) waiting to press {bot.Step.Describe()}";
-        return new AutoplayOutcome(bot.LevelsCompleted, bot.Frames, bot.Coins, $"the run stopped after {bot.Frames} frames with {bot.LevelsCompleted} levels completed, {where}");
+        var stopped = stop.Reason is { } signal ? $"{signal} stopped the run" : "the run stopped";
+        return new AutoplayOutcome(bot.LevelsCompleted, bot.Frames, bot.Coins, $"{stopped} after {bot.Frames} frames with {bot.LevelsCompleted} levels completed, {where}");
     }
 }

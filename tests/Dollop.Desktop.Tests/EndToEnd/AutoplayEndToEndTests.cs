@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Dollop.Autoplay;
+using Dollop.Engine;
 
 namespace Dollop.Desktop.Tests;
 
@@ -26,6 +28,31 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Assert.True(exit == 0, output);
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("autoplay:", StringComparison.Ordinal));
         Assert.Matches(@"^autoplay: completed 1 levels in \d+ frames, coins \d+$", line.TrimEnd());
+    }
+
+    [SkippableFact]
+    public void A_signal_that_stops_headless_autoplay_quits_and_saves_as_any_run_does_and_exits_1_naming_it()
+    {
+        Skip.If(NoScene is not null, NoScene);
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals are sent with the kill command");
+        var preferences = DataFolder.PreferencesFile(_folder.Path);
+        using var game = RunningGame.Start(["--headless", "--autoplay", "1000", "--scene", "game", "--data-dir", _folder.Path]);
+        // The level reached is saved when a level's coins are paid: the bot is well into its run.
+        game.WaitUntil(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("\"CurrentLevel\"", StringComparison.Ordinal));
+
+        game.Signal("TERM");
+        var (exit, output) = game.Finish();
+
+        Assert.True(exit == 1, output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("autoplay:", StringComparison.Ordinal));
+        var stopped = Regex.Match(line, @"^autoplay: SIGTERM stopped the run after \d+ frames with \d+ levels completed, on level \d+ \(index (\d+)\) waiting to press ");
+        Assert.True(stopped.Success, line);
+        Assert.Contains("SIGTERM received: quitting.", output);
+        Assert.Contains(GameSession.StoppedLine, output);
+        // The level on screen, or the next one when its coins were paid before it left the screen.
+        var onScreen = int.Parse(stopped.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var saved = Regex.Match(File.ReadAllText(preferences), "\"CurrentLevel\": (\\d+)");
+        Assert.Contains(saved.Success ? int.Parse(saved.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : -1, new[] { onScreen, onScreen + 1 });
     }
 
     [SkippableFact]

@@ -32,7 +32,7 @@ public class ProcessTests : IDisposable
             foreach (var run in runs)
             {
                 // The log file is opened after the signals are listened for, and before the scene loads.
-                WaitFor(() => File.Exists(DataFolder.LogFile(run.Data)), run.Game);
+                run.Game.WaitUntil(() => File.Exists(DataFolder.LogFile(run.Data)));
                 run.Game.Signal(run.Signal, times);
             }
             foreach (var run in runs)
@@ -69,12 +69,5 @@ public class ProcessTests : IDisposable
         Assert.StartsWith("dollop: the window needs ", line);
         Assert.Contains(why, line);
         Assert.EndsWith("run with --headless, or under a virtual display with xvfb-run", line);
-    }
-
-    private static void WaitFor(Func<bool> condition, RunningGame game)
-    {
-        var timeout = TimeSpan.FromSeconds(15);
-        if (!Patience.WaitUntil(condition, timeout))
-            throw new TimeoutException($"the game did not get going within {Patience.Describe(timeout)}: {game.Finish(timeoutSeconds: 1).Output}");
     }
 }

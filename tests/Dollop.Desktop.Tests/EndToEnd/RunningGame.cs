@@ -50,6 +50,14 @@ internal sealed class RunningGame : IDisposable
             throw new InvalidOperationException($"kill -{name} failed with {kill.ExitCode}");
     }
 
+    /// <summary>Waits until <paramref name="condition"/> holds (15 s on a quiet machine, longer on a busy one); a game that does not get there fails the test with its output.</summary>
+    public void WaitUntil(Func<bool> condition)
+    {
+        var timeout = TimeSpan.FromSeconds(15);
+        if (!Patience.WaitUntil(condition, timeout))
+            throw new TimeoutException($"the game did not get going within {Patience.Describe(timeout)}: {Finish(timeoutSeconds: 1).Output}");
+    }
+
     /// <summary>
     /// Waits for the game to end and gives its exit code and everything it printed. The wait is
     /// <paramref name="timeoutSeconds"/> on a quiet machine, longer on a busy one (<see cref="Patience"/>).

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Dollop.Desktop.Tests;
 
@@ -28,10 +29,13 @@ internal static class GameProcess
     /// Runs the game with its arguments inside xvfb-run. Bash snippets run on the same display:
     /// <paramref name="before"/> ahead of the game, <paramref name="driver"/> beside it (with $GAME_PID
     /// set) and <paramref name="after"/> once it has exited; their output joins the game's.
-    /// Returns the game's exit code and all output.
+    /// Returns the game's exit code and all output. The run may take <paramref name="timeoutSeconds"/>
+    /// on a quiet machine and longer on a busy one (<see cref="Patience"/>).
     /// </summary>
     public static (int ExitCode, string Output) RunInWindow(string gameArguments, string driver = "", string before = "", string after = "", int timeoutSeconds = 90)
     {
+        // The game's exit code goes to a file of its own: whatever goes wrong in xvfb-run's own
+        // clean-up afterwards then cannot stand in for it.
         var script = $"""
             {before}
             dotnet "{Executable}" {gameArguments} > "$OUT" 2>&1 &
@@ -39,26 +43,69 @@ internal static class GameProcess
             {driver}
             wait $GAME_PID
             GAME_EXIT=$?
+            echo $GAME_EXIT > "$GAME_EXIT_FILE"
             {after}
             exit $GAME_EXIT
             """;
         using var folder = new TempFolder();
         var output = folder.Write("output.txt", "");
-        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script])
+        var exitFile = folder.File("exit.txt");
+        var serverErrors = folder.File("xvfb.txt");
+        // A private cookie file in place of xvfb-run's temporary folder (which it may fail to remove),
+        // and a display searched for from a number of this test run's own, away from other runs'.
+        var start = new ProcessStartInfo("xvfb-run", [
+            "-a", "-n", FirstDisplay.ToString(CultureInfo.InvariantCulture), "-f", folder.File("Xauthority"), "-e", serverErrors,
+            "-s", "-screen 0 1280x1024x24", "bash", "-c", script])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         start.Environment["OUT"] = output;
+        start.Environment["GAME_EXIT_FILE"] = exitFile;
         using var process = Process.Start(start)!;
         var drained = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        var timeout = TimeSpan.FromSeconds(timeoutSeconds);
+        if (!Patience.WaitForExit(process, timeout))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {File.ReadAllText(output)}");
+            Stop(process);
+            throw new TimeoutException($"the game did not finish within {Patience.Describe(timeout)}: {File.ReadAllText(output)}");
         }
-        return (process.ExitCode, File.ReadAllText(output) + drained.Result + errors.Result);
+        process.WaitForExit();
+        var all = File.ReadAllText(output) + Finished(drained) + Finished(errors);
+        if (File.Exists(exitFile) && int.TryParse(File.ReadAllText(exitFile).Trim(), CultureInfo.InvariantCulture, out var exit))
+            return (exit, all);
+        // The game never ran: the X server's own words say why.
+        return (process.ExitCode, all + (File.Exists(serverErrors) ? File.ReadAllText(serverErrors) : ""));
+    }
+
+    /// <summary><paramref name="seconds"/> stretched for the machine as it is now, as a shell script's sleep takes it.</summary>
+    public static string Seconds(double seconds) =>
+        Patience.Now(TimeSpan.FromSeconds(seconds)).TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture);
+
+    /// <summary><paramref name="seconds"/> stretched for the machine as it is now, rounded up to whole seconds for a script's deadline.</summary>
+    public static int WholeSeconds(double seconds) => (int)Math.Ceiling(Patience.Now(TimeSpan.FromSeconds(seconds)).TotalSeconds);
+
+    // xvfb-run -a takes the first free display from here; another test run on the machine starts elsewhere.
+    private static readonly int FirstDisplay = 100 + Environment.ProcessId % 800;
+
+    // A process left holding the output open (a sound server started by a test) must not hang the test.
+    private static string Finished(Task<string> reading) =>
+        reading.Wait(TimeSpan.FromSeconds(10)) ? reading.Result : "";
+
+    /// <summary>Ends the process and all it started; clean-up never fails a test, so one that ended meanwhile is left be.</summary>
+    public static void Stop(Process process)
+    {
+        ArgumentNullException.ThrowIfNull(process);
+        try
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+        catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // It ended between the time-out and the kill.
+        }
     }
 
     private static bool OnPath(string tool) =>

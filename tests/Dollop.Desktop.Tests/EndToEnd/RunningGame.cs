@@ -54,8 +54,10 @@ internal sealed class RunningGame : IDisposable
     public void WaitUntil(Func<bool> condition)
     {
         var timeout = TimeSpan.FromSeconds(15);
-        if (!Patience.WaitUntil(condition, timeout))
-            throw new TimeoutException($"the game did not get going within {Patience.Describe(timeout)}: {Finish(timeoutSeconds: 1).Output}");
+        if (Patience.WaitUntil(condition, timeout))
+            return;
+        GameProcess.Stop(_process);
+        throw new TimeoutException($"the game did not get going within {Patience.Describe(timeout)}: {Output()}");
     }
 
     /// <summary>
@@ -67,7 +69,7 @@ internal sealed class RunningGame : IDisposable
         var timeout = TimeSpan.FromSeconds(timeoutSeconds);
         if (!Patience.WaitForExit(_process, timeout))
         {
-            Stop();
+            GameProcess.Stop(_process);
             throw new TimeoutException($"the game did not finish within {Patience.Describe(timeout)}: {Output()}");
         }
         _process.WaitForExit(); // the output events are all in once this returns
@@ -76,22 +78,8 @@ internal sealed class RunningGame : IDisposable
 
     public void Dispose()
     {
-        Stop();
+        GameProcess.Stop(_process);
         _process.Dispose();
-    }
-
-    // A game that ends by itself meanwhile needs no stopping; clean-up never fails a test.
-    private void Stop()
-    {
-        try
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-        }
-        catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
-        {
-            // It ended between the look and the kill.
-        }
     }
 
     private string Output()

@@ -43,10 +43,10 @@ public class WindowTests : IDisposable
         var driver = $"""
             {FindWindow}
             xdotool mousemove --window "$WID" {x} {y}
-            sleep 0.2
-            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
-            sleep 0.3
-            xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
+            sleep {GameProcess.Seconds(0.2)}
+            xdotool mousedown 1; sleep {Hold}; xdotool mouseup 1
+            sleep {GameProcess.Seconds(0.3)}
+            xdotool keydown Escape; sleep {Hold}; xdotool keyup Escape
             """;
 
         var (exit, output) = GameProcess.RunInWindow($"--scene demo --screenshot \"{shot}\" --data-dir \"{_folder.Path}\"", driver);
@@ -65,8 +65,10 @@ public class WindowTests : IDisposable
         var missing = GameProcess.Missing("xvfb-run", "xdotool");
         Skip.If(missing is not null, missing);
         var shot = Path.Combine(_folder.Path, "signal.png");
+        // The log file is opened after the signals are listened for.
         var driver = $"""
             {FindWindow}
+            while [ ! -f "{DataFolder.LogFile(_folder.Path)}" ] && kill -0 $GAME_PID 2>/dev/null; do sleep 0.1; done
             kill -TERM $GAME_PID
             """;
 
@@ -122,11 +124,16 @@ public class WindowTests : IDisposable
         Assert.True(rms > 0.001, $"the recording is silent (RMS {rms}): {output}");
     }
 
-    // Right after the window appears it is not ready for input; a moment later it is.
-    private static readonly string FindWindow = $"""
-        for i in $(seq 1 100); do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        sleep 1
+    // Right after the window appears it is not ready for input; a moment later it is. Both take longer
+    // on a busy machine; the search gives up early once the game has ended.
+    private static string FindWindow => $"""
+        END=$(( SECONDS + {GameProcess.WholeSeconds(20)} ))
+        while [ $SECONDS -lt $END ] && kill -0 $GAME_PID 2>/dev/null; do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        sleep {GameProcess.Seconds(1)}
         """;
+
+    // A press and its release must reach the game in two frames, or it sees neither; frames slow down with the machine.
+    private static string Hold => GameProcess.Seconds(0.05);
 
     private static IEnumerable<string> Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r'));
 

@@ -7,11 +7,12 @@ namespace Dollop.Desktop.Bench;
 /// does the same for UI screens of 24, 72 and 200 buttons (<c>--buttons N</c> for one count);
 /// <c>--screenshot FILE [--bare]</c> writes a picture of the demo scene, with <c>--ui</c> of a
 /// screen of buttons; <c>--self-check</c> proves the matrix and winding conventions and the UI's look;
-/// <c>--autoplay-speed [--scene NAME] [--runs N]</c> times the bot playing every level headless (no window).
+/// <c>--autoplay-speed [--scene NAME] [--runs N]</c> times the bot playing every level headless (no window);
+/// <c>--long-run [--games N] [--data-dir DIR]</c> plays N whole games (2,000) in one process and reports the heap and the data folder.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N]";
+    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N] | --long-run [--games N] [--data-dir DIR]";
 
     public static int Main(string[] args)
     {
@@ -23,6 +24,9 @@ public static class Program
         var autoplaySpeed = false;
         var scene = "game";
         var runs = 3;
+        var longRun = false;
+        var games = 2000;
+        string? dataFolder = null;
         int[] buttons = [24, 72, 200];
         Action<SceneLighting> configure = _ => { };
         for (var i = 0; i < args.Length; i++)
@@ -62,6 +66,16 @@ public static class Program
                     runs = r;
                     i++;
                     break;
+                case "--long-run":
+                    longRun = true;
+                    break;
+                case "--games" when i + 1 < args.Length && int.TryParse(args[i + 1], out var g) && g > 0:
+                    games = g;
+                    i++;
+                    break;
+                case "--data-dir" when i + 1 < args.Length:
+                    dataFolder = Path.GetFullPath(args[++i]);
+                    break;
                 case "--self-check":
                     selfCheck = true;
                     break;
@@ -75,6 +89,8 @@ public static class Program
             return SelfCheck.Run();
         if (autoplaySpeed)
             return AutoplaySpeed.Run(scene, runs);
+        if (longRun)
+            return LongRun.Run(scene, games, dataFolder);
         if (screenshot is not null)
             return ui ? UiScreenshot.Run(screenshot, buttons[^1], bare) : Screenshot.Run(screenshot, bare);
         return ui ? UiFrameBench.Run(frames, buttons) : FrameBench.Run(frames, configure);

@@ -1,24 +1,22 @@
 using System.Text.Json;
+using Dollop.Engine;
 
-namespace Dollop.Engine;
+namespace Dollop.Desktop;
 
 /// <summary>
 /// Reads a scene document the way a load reads it and throws it away, on whatever thread calls it: a start
 /// that does this on a spare thread finds the JSON reader's code ready and the file in memory when the load
 /// reads it for real. Whatever is wrong with the file is left for the load to report.
 /// </summary>
-public static class ContentWarmup
+internal static class ContentWarmup
 {
     public static void ReadScene(string contentFolder, string sceneName)
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
         ArgumentNullException.ThrowIfNull(sceneName);
-        if (ResourcePath.Problem(sceneName) is not null)
-            return;
         try
         {
-            using var document = ContentJson.Read(Path.Combine(contentFolder, "scenes", sceneName + ".json"), sceneName);
-            Walk(document.RootElement);
+            ContentFile.Read(contentFolder, $"scenes/{sceneName}.json", Walk);
         }
         catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -1,4 +1,6 @@
-namespace Dollop.Engine.Tests;
+using Dollop.Engine.Tests;
+
+namespace Dollop.Desktop.Tests.Startup;
 
 public sealed class ContentWarmupTests : IDisposable
 {

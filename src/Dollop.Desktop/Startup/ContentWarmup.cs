@@ -7,6 +7,9 @@ namespace Dollop.Desktop;
 /// Reads a scene document the way a load reads it and throws it away, on whatever thread calls it: a start
 /// that does this on a spare thread finds the JSON reader's code ready and the file in memory when the load
 /// reads it for real. Whatever is wrong with the file is left for the load to report.
+/// Measured on 2027-01-03: no gain within noise beside the other start-up work (some 2 ms at the median of 110
+/// paired runs, 0 to 6 ms at 95%; none in a published build, 90 runs). With the compile warm-up switched off too
+/// it brings some 7 ms (30 runs), so that warm-up seems to do its work already.
 /// </summary>
 internal static class ContentWarmup
 {

@@ -7,13 +7,13 @@ public sealed class AnimationScript : Component
 {
     public const string TapToStartClip = "TapToStartAnim";
 
-    public AnimationPlayer? tapToStartAnim;
-    public AnimationPlayer? tapToStart;
+    [RequiredReference] public AnimationPlayer tapToStartAnim = null!;
+    [RequiredReference] public AnimationPlayer tapToStart = null!;
 
     protected override void Update()
     {
-        Ask(tapToStartAnim!);
-        Ask(tapToStart!);
+        Ask(tapToStartAnim);
+        Ask(tapToStart);
     }
 
     // The engine's player plays a clip from its start on every request, which would pin the clip to

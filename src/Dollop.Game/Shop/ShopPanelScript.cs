@@ -20,19 +20,27 @@ public sealed class ShopPanelScript : Component
     /// <summary>How long a short-of-coins pop-up copy stays, in seconds.</summary>
     public const float PopUpSeconds = 2f;
 
-    public SceneObject?[]? buttonTrue;
-    public SceneObject?[]? buttonFalse;
+    // Entry i of each per-item array belongs to item i and must be set. The start shows entry
+    // lastSelectedIndex of the three selection arrays, so those are required. The two button rows
+    // are not: they are walked only as far as the items go, so a shop of no items is no load
+    // error; left out, the start fails on buttonTrue as a set-up error.
+    public SceneObject[]? buttonTrue;
+    public SceneObject[]? buttonFalse;
     public int[]? newCoinValue;
+
+    // Either screen may be absent: opening and closing it then does nothing.
     public SceneObject? ShopScreen;
     public SceneObject? newObject_Open;
+
+    // Not required: the start checks for it and says so in the log.
     public Label? totalCounterText;
-    public SceneObject?[]? Item_Img;
-    public SceneObject?[]? New_Object_Open;
-    public SceneObject?[]? selectedImage;
+    [RequiredReference] public SceneObject[] Item_Img = null!;
+    [RequiredReference] public SceneObject[] New_Object_Open = null!;
+    [RequiredReference] public SceneObject[] selectedImage = null!;
     public int lastSelectedIndex;
-    public AnimationPlayer? not_Enough_Coin;
-    public SceneObject? not_Coin_template;
-    public SceneObject? CoinTemplate_Location;
+    [RequiredReference] public AnimationPlayer not_Enough_Coin = null!;
+    [RequiredReference] public SceneObject not_Coin_template = null!;
+    [RequiredReference] public SceneObject CoinTemplate_Location = null!;
 
     private PreferenceStore Store => Runtime.Preferences;
 
@@ -74,10 +82,12 @@ public sealed class ShopPanelScript : Component
         {
             var wallet = LevelScoreScript.Instance!;
             var total = wallet.TotalScore;
+            // CoversItem has measured the index against this array, so it is there.
             var price = newCoinValue![buttonIndex];
             if (total - price >= 0)
             {
                 wallet.TotalScore = total - price;
+                // A shop without its label said so at the start; a purchase in it fails here.
                 totalCounterText!.Text = Decimal(total - price);
                 Store.SetInt(SavedProgress.TotalScore, wallet.TotalScore);
                 Store.Save();
@@ -109,9 +119,9 @@ public sealed class ShopPanelScript : Component
     /// <summary>The too-few-coins feedback: the clip, and a pop-up copy that goes away after two seconds.</summary>
     public void NotCoinPopUp()
     {
-        not_Enough_Coin!.Play("Not_enough_coin");
-        var location = CoinTemplate_Location!;
-        var copy = Runtime.Scene.Instantiate(not_Coin_template!, location.Transform.Position, Quaternion.Identity);
+        not_Enough_Coin.Play("Not_enough_coin");
+        var location = CoinTemplate_Location;
+        var copy = Runtime.Scene.Instantiate(not_Coin_template, location.Transform.Position, Quaternion.Identity);
         copy.SetParent(location);
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
@@ -122,7 +132,7 @@ public sealed class ShopPanelScript : Component
     /// <summary>Shows item <paramref name="buttonIndex"/>'s unlocked object and stores its button state as 1.</summary>
     public void ActiveBtn(int buttonIndex)
     {
-        buttonTrue![buttonIndex]!.SetActive(true);
+        buttonTrue![buttonIndex].SetActive(true);
         Store.SetInt(SavedProgress.ShopButton(buttonIndex), 1);
         Store.Save();
     }
@@ -130,7 +140,7 @@ public sealed class ShopPanelScript : Component
     /// <summary>Hides item <paramref name="buttonIndex"/>'s locked object and stores its button state as 0 (unlocked).</summary>
     public void DeactiveBtn(int buttonIndex)
     {
-        buttonFalse![buttonIndex]!.SetActive(false);
+        buttonFalse![buttonIndex].SetActive(false);
         Store.SetInt(SavedProgress.ShopButton(buttonIndex), 0);
         Store.Save();
     }
@@ -151,9 +161,9 @@ public sealed class ShopPanelScript : Component
 
     private void ActivateItemElements(int itemIndex)
     {
-        ShowOnly(selectedImage!, itemIndex);
-        ShowOnly(Item_Img!, itemIndex);
-        ShowOnly(New_Object_Open!, itemIndex);
+        ShowOnly(selectedImage, itemIndex);
+        ShowOnly(Item_Img, itemIndex);
+        ShowOnly(New_Object_Open, itemIndex);
         lastSelectedIndex = itemIndex;
     }
 
@@ -165,11 +175,11 @@ public sealed class ShopPanelScript : Component
         Store.Save();
     }
 
-    private static void ShowOnly(SceneObject?[] objects, int index)
+    private static void ShowOnly(SceneObject[] objects, int index)
     {
         foreach (var obj in objects)
-            obj!.SetActive(false);
-        objects[index]!.SetActive(true);
+            obj.SetActive(false);
+        objects[index].SetActive(true);
     }
 
     private static void ShowWithClick(SceneObject? screen, bool shown)
@@ -177,7 +187,7 @@ public sealed class ShopPanelScript : Component
         if (screen is null)
             return;
         screen.SetActive(shown);
-        AudioManagerScript.instance!.buttonClickSound!.Play();
+        AudioManagerScript.instance!.buttonClickSound.Play();
     }
 
     private int ItemCount => buttonTrue?.Length ?? 0;

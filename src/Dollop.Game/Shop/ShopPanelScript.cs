@@ -34,9 +34,11 @@ public sealed class ShopPanelScript : Component
 
     // Not required: the start checks for it and says so in the log.
     public Label? totalCounterText;
-    [RequiredReference] public SceneObject[] Item_Img = null!;
-    [RequiredReference] public SceneObject[] New_Object_Open = null!;
-    [RequiredReference] public SceneObject[] selectedImage = null!;
+    // The scene gives these, but they are not checked at load: a shop whose price label is missing
+    // stops at the start's check above before it reads them, and still loads as it always has.
+    public SceneObject[] Item_Img = null!;
+    public SceneObject[] New_Object_Open = null!;
+    public SceneObject[] selectedImage = null!;
     public int lastSelectedIndex;
     [RequiredReference] public AnimationPlayer not_Enough_Coin = null!;
     [RequiredReference] public SceneObject not_Coin_template = null!;

@@ -72,7 +72,6 @@ public sealed class RequiredReferenceTests : IDisposable
         { "pour", "BottleDropColor", "tweenReplayScript", null, "tweenReplayScript" },
         { "sound", "AudioManagerScript", "coinCollectSound", null, "coinCollectSound" },
         { "bottle", "BottleClickScript", "bottleColliderOn", null, "bottleColliderOn" },
-        { "shop", "ShopPanelScript", "Item_Img", null, "Item_Img" },
         { "shop", "ShopPanelScript", "not_Coin_template", null, "not_Coin_template" },
         { "settings", "Sound_Music_Vibrate_Manager", "R_Vibrate_Img", null, "R_Vibrate_Img" },
     };

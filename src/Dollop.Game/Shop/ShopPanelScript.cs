@@ -64,7 +64,7 @@ public sealed class ShopPanelScript : Component
                 DeactiveBtn(i);
             }
         }
-        lastSelectedIndex = Store.GetInt(SavedProgress.LastSelectedIndex, 0);
+        lastSelectedIndex = StoredSelection();
         ActivateItemElements(lastSelectedIndex);
     }
 
@@ -167,6 +167,21 @@ public sealed class ShopPanelScript : Component
         ShowOnly(Item_Img, itemIndex);
         ShowOnly(New_Object_Open, itemIndex);
         lastSelectedIndex = itemIndex;
+    }
+
+    /// <summary>
+    /// The stored selection, or item 0 when the stored value names no item (an edited store, or a
+    /// build that ships fewer items), which would otherwise stop the start after every mark and
+    /// picture was hidden. The store is left as found: the quit stores the selection really shown.
+    /// </summary>
+    private int StoredSelection()
+    {
+        var stored = Store.GetInt(SavedProgress.LastSelectedIndex, 0);
+        // Item 0 is the fall-back itself: a shop without it is a set-up error, left to fail as one.
+        if (stored == 0 || CoversItem(stored))
+            return stored;
+        Log.Warning($"Stored \"LastSelectedIndex\" {Decimal(stored)} names no item of {Decimal(ItemCount)}; selecting item 0.");
+        return 0;
     }
 
     private bool IsItemPurchased(int itemIndex) => Store.GetInt(SavedProgress.ItemPurchased(itemIndex), 0) == 1;

@@ -95,13 +95,24 @@ public sealed partial class LevelScoreScript : Component
     public IEnumerator<Wait> ScoreAddsssss()
     {
         yield return Wait.Seconds(RewardDelaySeconds);
-        totalScore += randomScoreGenerate;
+        totalScore = WithReward(totalScore, randomScoreGenerate);
         UpdateTotalCounterText();
         Runtime.Preferences.SetInt(totalScorePrefsKey, totalScore);
         Runtime.Preferences.Save();
     }
 
     public void AddScoreee() => StartSequence(ScoreAddsssss());
+
+    // A total near the top of the 32-bit range would wrap to a negative wallet, and be stored so;
+    // it stops at the largest total instead.
+    private int WithReward(int total, int reward)
+    {
+        var sum = (long)total + reward;
+        if (sum <= int.MaxValue)
+            return (int)sum;
+        Log.Warning($"Coin total {Plain(total)} plus reward {Plain(reward)} passes the largest total; keeping {Plain(int.MaxValue)}.");
+        return int.MaxValue;
+    }
 
     private void UpdateTotalCounterText() => totalCounterText!.Text = Plain(totalScore);
 

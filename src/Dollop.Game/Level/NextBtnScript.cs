@@ -73,6 +73,14 @@ public sealed partial class NextBtnScript : Component, ILevelHands
         Runtime.Application.TargetFrameRate = 60;
         Runtime.Application.KeepScreenAwake = true;
         Instance = this;
+        // A controller given no level in code (a document cannot load so) has nothing to show; the
+        // rest of the start, and the rest of the scene, need no level and go on.
+        if (levels.Count == 0)
+        {
+            Log.Error($"{this}: the level list is empty, so no level is shown.");
+            levelCompletePanel.SetActive(false);
+            return;
+        }
         currentLevelIndex = StoredLevel();
         LoadLevelCompletionStates();
         DeactivateAllLevels();

@@ -27,8 +27,15 @@ public sealed class NextImageScript : Component
     public void OnButtonClick()
     {
         levelCompletePanel.SetActive(false);
+        // With no entries there is nothing to step to; going back to the first would only hide the
+        // panel again.
+        if (levels!.Count == 0)
+        {
+            Log.Error($"{this}: the list is empty, so there is no entry to show.");
+            return;
+        }
         MoveToNextLevel();
-        if (currentLevelIndex >= levels!.Count)
+        if (currentLevelIndex >= levels.Count)
             Restart();
     }
 

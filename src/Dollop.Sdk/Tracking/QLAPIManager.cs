@@ -77,7 +77,7 @@ public sealed class QLAPIManager : QLAnalyticsAbstract<QLAPIManager>
         userInfo ??= [];
         userInfo.Add("bundle_id", device.PackageId);
         userInfo.Add("user_id", device.AnalyticsUserId);
-        userInfo.Add("session_id", device.SessionId);
+        userInfo.Add("session_id", device.SessionId.ToString(CultureInfo.InvariantCulture));
         userInfo.Add("idfa", _idfa);
         userInfo.Add("os", device.OSDescription);
         userInfo.Add("build", device.AppVersion);

@@ -169,5 +169,19 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(1, launch.AdsStarted);
     }
 
+    [Theory]
+    [InlineData("""{ "countryCode": "FR" }""")]
+    [InlineData("""{ "status": "success", "countryCode": "FR", "region": null }""")]
+    public void An_answer_naming_a_listed_country_without_a_region_still_shows_the_pop_up(string answer)
+    {
+        using var launch = Launch(new FakeGeolocation { Body = answer });
+        launch.Step(2);
+
+        Assert.Contains("[QL TrackingAuthorization] Localisation found : {FR ; }", launch.Lines);
+        Assert.True(launch.PopUp.ActiveSelf);
+        Assert.Equal(0, launch.AdsStarted);
+        Assert.Empty(launch.Logs.At(LogLevel.Error));
+    }
+
     private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Path, _data.Path, geolocation);
 }

@@ -1,6 +1,7 @@
 using System.Net.Http;
 using Dollop.Engine;
 using Dollop.Sdk.Consent;
+using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Sdk.Tests.Consent;
 
@@ -181,6 +182,26 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.True(launch.PopUp.ActiveSelf);
         Assert.Equal(0, launch.AdsStarted);
         Assert.Empty(launch.Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Without_a_look_up_address_the_stand_in_answers_in_the_frame_after_the_tracking_step()
+    {
+        _content.Write("Resources/Quillon/GeolocationSettings.json", """{ "endpoint": "" }""");
+        var network = new FakeGeolocation { Body = """{ "countryCode": "DE", "region": "BY" }""" };
+        using var launch = Launch(network);
+        launch.Runtime.Services.GetOrAdd(_ => new GeolocationStandIn { countryCode = "US", regionCode = "NY" });
+        var frameOf = new Dictionary<string, long>();
+        void Note(string step) => frameOf.TryAdd(step, launch.Runtime.Time.FrameCount);
+        QLTrackingAutorization.OnATTInitialized += _ => Note("tracking");
+        QLTrackingAutorization.GDPRInitialisation += () => Note("gdpr");
+
+        launch.Step(2);
+
+        Assert.Equal(new Dictionary<string, long> { ["tracking"] = 1, ["gdpr"] = 2 }, frameOf);
+        Assert.Contains("[QL TrackingAuthorization] Localisation found : {US ; NY}", launch.Lines);
+        Assert.Equal(1, launch.AdsStarted);
+        Assert.Empty(network.Asked);
     }
 
     private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Path, _data.Path, geolocation);

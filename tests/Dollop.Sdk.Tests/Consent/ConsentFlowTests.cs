@@ -1,6 +1,7 @@
 using System.Net.Http;
 using Dollop.Engine;
 using Dollop.Sdk.Consent;
+using Dollop.Sdk.Vendors.AdNetwork;
 using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Sdk.Tests.Consent;
@@ -202,6 +203,19 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Contains("[QL TrackingAuthorization] Localisation found : {US ; NY}", launch.Lines);
         Assert.Equal(1, launch.AdsStarted);
         Assert.Empty(network.Asked);
+    }
+
+    [Fact]
+    public void Without_the_ad_mediation_settings_ads_log_one_error_and_the_rest_of_the_chain_still_runs()
+    {
+        using var launch = new ConsentLaunch(_content.Path, _data.Path, FakeGeolocation.Answering("US", "NY"), ads: true);
+        launch.Step(2);
+
+        Assert.Equal(["[QL Max] No settings asset at 'Quillon/QLMaxSettings'; ads are not started."], launch.Logs.At(LogLevel.Error));
+        Assert.Contains("[QL HW GDPR] Result : ", launch.Lines);
+        Assert.Contains("[QL Max] Initialize Ads", launch.Lines);
+        Assert.Contains("[QL Max] Show Banner Ad", launch.Lines);
+        Assert.False(AdNetworkSdk.Of(launch.Runtime).IsInitialized);
     }
 
     private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Path, _data.Path, geolocation);

@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Core;
 using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Sdk.Consent;
@@ -72,7 +73,7 @@ public static class LocalisationUtils
         catch (Exception ex)
 #pragma warning restore CA1031
         {
-            problem = ex.Message;
+            problem = FailureText.Of(ex);
         }
 
         runtime.MainThread.Post(() =>

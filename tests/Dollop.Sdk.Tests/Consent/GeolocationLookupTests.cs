@@ -1,3 +1,5 @@
+using System.Net.Http;
+using System.Security.Authentication;
 using Dollop.Engine;
 using Dollop.Sdk.Consent;
 
@@ -130,6 +132,25 @@ public sealed class GeolocationLookupTests : IDisposable
 
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
         Assert.True(inFrame);
+    }
+
+    [Fact]
+    public void A_failure_names_its_innermost_cause_after_its_own_message()
+    {
+        using var world = World("https://geo.test/json", timeoutSeconds: 5);
+        var network = new FakeGeolocation
+        {
+            Failure = new HttpRequestException(
+                "The SSL connection could not be established, see inner exception.",
+                new AuthenticationException("Authentication failed.", new IOException("The remote certificate is invalid: UntrustedRoot"))),
+        };
+        world.Runtime.Services.GetOrAdd<IGeolocationHttp>(_ => network);
+
+        LookUp(world);
+
+        Assert.Equal(
+            [ErrorPrefix + "The SSL connection could not be established, see inner exception. (The remote certificate is invalid: UntrustedRoot)"],
+            world.Logs.At(LogLevel.Error));
     }
 
     // The JSON text grown with blanks inside its last string member to exactly that many UTF-8 bytes.

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net.Http;
+using System.Security.Authentication;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -142,8 +144,27 @@ public sealed class TrackingReportTests
         tracking.World.Step(120);
 
         Assert.Equal(3, tracking.Transport.Requests.Count);
-        Assert.Equal(["Network is unreachable", "Network is unreachable"], tracking.World.Logs.At(LogLevel.Error));
+        Assert.Equal(["A tracking report was not sent: Network is unreachable", "A tracking report was not sent: Network is unreachable"], tracking.World.Logs.At(LogLevel.Error));
         Assert.DoesNotContain(tracking.World.Logs.Messages, m => m.Contains(TrackingRig.Key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_report_names_its_innermost_cause_and_never_the_key_or_the_authorization()
+    {
+        using var tracking = new TrackingRig();
+        tracking.StartArea();
+        tracking.Transport.FailureFor = request => new HttpRequestException(
+            "The SSL connection could not be established, see inner exception.",
+            new AuthenticationException(
+                "Authentication failed, see inner exception.",
+                new IOException($"The peer refused 'Authorization: {request.Authorization}' signed with {TrackingRig.Key}")));
+
+        QLAnalytics.NewDesignEvent("a", 1f);
+        tracking.World.Step(2);
+
+        Assert.Equal(
+            ["A tracking report was not sent: The SSL connection could not be established, see inner exception. (The peer refused 'Authorization: [authorization]' signed with [signing key])"],
+            tracking.World.Logs.At(LogLevel.Error));
     }
 
     [Theory]

@@ -8,10 +8,10 @@ namespace Dollop.Sdk.Tests.Ads;
 public sealed class QLMaxFullScreenTests
 {
     /// <summary>
-    /// Today's order for a rewarded show whose display fails at once: the failure answers from inside the
-    /// show, before the show gets to its own "succeeded". This is the one place that order is written.
+    /// A rewarded show whose display fails at once: the show answers its "succeeded" first and the display
+    /// failure then answers "fail", so the caller's last word is that no ad was seen.
     /// </summary>
-    private static readonly string[] RewardedDisplayFailureAnswersFailThenSucceeded = ["fail x2 7", "succeeded x2 7"];
+    private static readonly string[] RewardedDisplayFailureAnswersSucceededThenFail = ["succeeded x2 7", "fail x2 7"];
 
     /// <summary>The format, then its ad events while its loads fail three times and the fourth one fills.</summary>
     public static TheoryData<AdType, string[]> RetriedLoads => new()
@@ -24,7 +24,7 @@ public sealed class QLMaxFullScreenTests
     public static TheoryData<AdType, string[], string[]> DisplayFailures => new()
     {
         { AdType.Interstitial, ["fail x2 7"], [] },
-        { AdType.RewardedVideo, RewardedDisplayFailureAnswersFailThenSucceeded, ["Rewardedx2:succeeded"] },
+        { AdType.RewardedVideo, RewardedDisplayFailureAnswersSucceededThenFail, ["Rewardedx2:succeeded"] },
     };
 
     /// <summary>The format, its design event of a show that throws, and what the caller has heard once the ad closes.</summary>
@@ -81,7 +81,7 @@ public sealed class QLMaxFullScreenTests
 
     [Theory]
     [MemberData(nameof(DisplayFailures))]
-    public void A_display_that_fails_at_once_answers_fail_and_a_rewarded_show_then_succeeded_reports_FailedShow_and_reloads_only_that_format(
+    public void A_display_that_fails_at_once_answers_fail_last_after_a_rewarded_show_s_succeeded_reports_FailedShow_and_reloads_only_that_format(
         AdType type, string[] answers, string[] designEvents)
     {
         using var ads = new AdsRig();

@@ -8,8 +8,9 @@ namespace Dollop.Autoplay;
 /// Plays levels as a player would, through the runtime's pointer: after each frame it reads the
 /// scene (<see cref="Observe"/>) to find what may be pressed next on the road of the level, waits
 /// for the gates to open and a moment more, then presses there and releases in the next frame
-/// (<see cref="Act"/>, before the frame). A level that is not finished within the frame budget ends
-/// the run, naming the level and the step it was waiting for.
+/// (<see cref="Act"/>, before the frame). A consent pop-up on screen comes first: its toggles are
+/// switched on and its accept button pressed, the same way. A level that is not finished within the
+/// frame budget ends the run, naming the level and the step it was waiting for.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -33,6 +34,7 @@ public sealed class AutoplayBot
     private readonly int? _levelsWanted;
     private readonly int _levelBudget;
     private readonly LevelRoad _road = new();
+    private readonly ConsentPopUp _consent;
     private int _wanted;
     private NextBtnScript? _levelController;
     private int _level = -1;
@@ -49,6 +51,7 @@ public sealed class AutoplayBot
         ArgumentOutOfRangeException.ThrowIfNegative(levels ?? 0);
         ArgumentOutOfRangeException.ThrowIfLessThan(levelFrameBudget, 1);
         _field = new PlayField(runtime);
+        _consent = new ConsentPopUp(runtime);
         _levelsWanted = levels;
         _levelBudget = levelFrameBudget;
     }
@@ -111,16 +114,27 @@ public sealed class AutoplayBot
             return;
         Frames++;
         using var entered = Runtime.Enter();
-        if (!FollowLevel())
+        var following = FollowLevel();
+        if (Outcome is not null)
+            return;
+        var now = Runtime.Time.Now;
+        // The consent pop-up covers the level whenever it shows, and must be answered before anything under it.
+        if (_consent.Showing)
+        {
+            Step = AutoplayStep.ConsentPopUp;
+        }
+        else if (following)
+        {
+            if (_field.Score is { } score)
+                Coins = score.TotalScore;
+            Step = _road.StepNow(_field, now);
+            Moment = _road.DueMoment(_level, now, PourPictureDelay, SpoonPictureDelay);
+        }
+        else
         {
             CheckBudget();
             return;
         }
-        if (_field.Score is { } score)
-            Coins = score.TotalScore;
-        var now = Runtime.Time.Now;
-        Step = _road.StepNow(_field, now);
-        Moment = _road.DueMoment(_level, now, PourPictureDelay, SpoonPictureDelay);
         if (!_releaseNext && _pressAt is null && now >= _quietUntil)
             Decide(now);
         CheckBudget();
@@ -128,7 +142,8 @@ public sealed class AutoplayBot
 
     private void Decide(float now)
     {
-        if (_road.Choose(_field, Step, now, Patience, CollectSettle) is not { } point)
+        var chosen = Step == AutoplayStep.ConsentPopUp ? _consent.Choose() : _road.Choose(_field, Step, now, Patience, CollectSettle);
+        if (chosen is not { } point)
         {
             _readyStep = null;
             return;

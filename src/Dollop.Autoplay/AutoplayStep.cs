@@ -20,4 +20,7 @@ public enum AutoplayStep
 
     /// <summary>Nothing: the coins are collected and the next level is awaited.</summary>
     NextLevel,
+
+    /// <summary>The consent pop-up, over whatever step the level is on: its toggles, then its accept button.</summary>
+    ConsentPopUp,
 }

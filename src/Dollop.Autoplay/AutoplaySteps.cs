@@ -14,6 +14,7 @@ public static class AutoplaySteps
         AutoplayStep.Shape => $"the shape to pour on (tag \"{BottleDropColor.PinkTag}\")",
         AutoplayStep.SpoonSpots => $"the spoon spots (tag \"{SpoonRotationScript.ShapeTag}\")",
         AutoplayStep.CollectButton => $"the collect button ({PlayField.CollectBinding})",
+        AutoplayStep.ConsentPopUp => "the consent pop-up's toggles and then its accept button",
         _ => "the next level to show",
     };
 }

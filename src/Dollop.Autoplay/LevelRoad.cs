@@ -111,7 +111,7 @@ internal sealed class LevelRoad
     {
         foreach (var button in buttons)
         {
-            if (PressPoints.ForButton(runtime, button) is { } point)
+            if (PressPoints.ForControl(runtime, button) is { } point)
                 return point;
         }
         return null;

@@ -14,16 +14,16 @@ public static class PressPoints
     private static readonly float[] Rings = [0f, 12f, 28f];
     private const int PointsPerRing = 8;
 
-    /// <summary>The middle of the button's screen rect when a press there reaches it and it takes presses now.</summary>
-    public static Vector2? ForButton(Runtime runtime, Button button)
+    /// <summary>The middle of the control's screen rect (a button, a toggle) when a press there reaches it and it takes presses now.</summary>
+    public static Vector2? ForControl(Runtime runtime, Pressable control)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(button);
-        if (button.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable)
+        ArgumentNullException.ThrowIfNull(control);
+        if (control.IsDestroyed || !control.IsActiveAndEnabled || !control.Interactable)
             return null;
-        var rect = RectTransform.ScreenRectOf(button.Object);
+        var rect = RectTransform.ScreenRectOf(control.Object);
         var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        return OnScreen(runtime, middle) && runtime.Pointer.UiHitTester?.HitTest(middle) == button.Object ? middle : null;
+        return OnScreen(runtime, middle) && runtime.Pointer.UiHitTester?.HitTest(middle) == control.Object ? middle : null;
     }
 
     /// <summary>A screen point whose press lands on the collider, or null when none near its centre does.</summary>

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Dollop.Engine;
 using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
+using Dollop.Sdk.Consent;
 
 namespace Dollop.Autoplay.Tests;
 
@@ -67,6 +69,26 @@ public sealed class AutoplayBotTests
         Assert.Equal(2, new PlayField(runtime).Score!.dropClickScore);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_consent_pop_up_over_the_level_is_answered_through_the_pointer_and_one_that_cannot_be_accepted_ends_the_run_naming_it(int toggles, bool accepted)
+    {
+        using var runtime = BotLevels.NewRuntime();
+        runtime.Scenes.Load(new BotLevels(levelCount: 3).Source);
+        var gdpr = ConsentPopUpOver(runtime, toggles);
+        var bot = new AutoplayBot(runtime, levels: 1, levelFrameBudget: 1200);
+
+        var outcome = BotDriver.Play(bot);
+
+        Assert.All(gdpr.GPDR.GetComponentsInChildren<Toggle>(includeInactive: true), t => Assert.True(t.IsOn));
+        Assert.Equal(toggles, gdpr.activeButton);
+        Assert.Equal(accepted, outcome.Succeeded);
+        Assert.Equal(!accepted, gdpr.GPDR.ActiveSelf);
+        if (!accepted)
+            Assert.Equal("autoplay: level 1 (index 0) was not finished within 1200 frames; stuck waiting to press the consent pop-up's toggles and then its accept button", outcome.Line);
+    }
+
     [Fact]
     public void Without_a_level_controller_the_run_ends_saying_what_the_scene_lacks()
     {
@@ -77,5 +99,36 @@ public sealed class AutoplayBotTests
         var outcome = BotDriver.Play(bot);
 
         Assert.StartsWith("autoplay: no level came on screen within 30 frames", outcome.Line);
+    }
+
+    // The consent module with its pop-up on screen above the level: a dim over everything, the toggles and the
+    // accept button, which works once exactly three toggles are on.
+    private static QLGDPR ConsentPopUpOver(Runtime runtime, int toggles)
+    {
+        var canvas = runtime.Scene.CreateObject("consent");
+        canvas.SetActive(false);
+        canvas.AddComponent<Canvas>().SortOrder = 50;
+        var popUp = Box(runtime, canvas, "pop-up", Vector2.Zero, new Vector2(540, 960));
+        var gdpr = canvas.AddComponent<QLGDPR>();
+        gdpr.GPDR = popUp;
+        gdpr.PlayButton = Box(runtime, popUp, "accept", new Vector2(0, -300), new Vector2(300, 80)).AddComponent<Button>();
+        gdpr.PlayButton.Interactable = false;
+        for (var i = 0; i < toggles; i++)
+        {
+            var toggle = Box(runtime, popUp, "toggle " + i, new Vector2(0, 300 - (i * 120)), new Vector2(400, 90)).AddComponent<Toggle>();
+            toggle.OnValueChanged.Add(new MethodBinding(gdpr, nameof(QLGDPR.CheckToggle)));
+        }
+        canvas.SetActive(true);
+        return gdpr;
+    }
+
+    private static SceneObject Box(Runtime runtime, SceneObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var box = runtime.Scene.CreateObject(name, parent);
+        var rect = box.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        (rect.AnchoredPosition, rect.SizeDelta) = (at, size);
+        box.AddComponent<Image>();
+        return box;
     }
 }

@@ -96,12 +96,7 @@ internal sealed class BotLevels
     // One level's table; gives the object that shows its spoon spots.
     private SceneObject Level(SceneObject level, SceneObject result, Button collect)
     {
-        SceneObject Child(string name, SceneObject? parent = null)
-        {
-            var obj = new SceneObject(name);
-            obj.SetParent(parent ?? level, keepWorldTransform: false);
-            return obj;
-        }
+        SceneObject Child(string name, SceneObject? parent = null) => ChildOf(parent ?? level, name);
 
         var score = Child("score").AddComponent<LevelScoreScript>();
         score.playerLevelText = Child("player level").AddComponent<Label>();
@@ -186,8 +181,7 @@ internal sealed class BotLevels
 
     private static SceneObject Panel(SceneObject canvas, string name, bool active)
     {
-        var panel = new SceneObject(name);
-        panel.SetParent(canvas, keepWorldTransform: false);
+        var panel = ChildOf(canvas, name);
         panel.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.One);
         panel.SetActive(active);
         return panel;
@@ -195,25 +189,21 @@ internal sealed class BotLevels
 
     private static Button AddButton(SceneObject parent, string name, Vector2 topLeft)
     {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent, keepWorldTransform: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
-        rect.SizeDelta = new Vector2(200, 100);
+        var obj = ChildOf(parent, name);
+        UiRig.Place(obj, topLeft.X, topLeft.Y, 200, 100);
         obj.AddComponent<Image>();
         return obj.AddComponent<Button>();
     }
 
-    private static SoundSource Sound(Runtime runtime, SceneObject parent, string name)
+    private static SoundSource Sound(Runtime runtime, SceneObject parent, string name) =>
+        TestWorld.SilentSound(runtime, ChildOf(parent, name), name);
+
+    // The scene is not loaded yet, so its objects are made on their own and hung under their parents.
+    private static SceneObject ChildOf(SceneObject parent, string name)
     {
-        runtime.Audio.Sounds.TryAdd(SoundClip.FromSamples(name, new PcmData(new short[441], 44100)));
         var obj = new SceneObject(name);
         obj.SetParent(parent, keepWorldTransform: false);
-        var source = obj.AddComponent<SoundSource>();
-        source.Clip = name;
-        return source;
+        return obj;
     }
 
     // The particle references are set only by scene documents; the game keeps them off its public face.

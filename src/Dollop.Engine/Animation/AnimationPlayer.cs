@@ -17,6 +17,13 @@ public sealed class AnimationPlayer : Component
     /// <summary>The clip played automatically; empty means the first clip.</summary>
     public string DefaultClip = "";
 
+    /// <summary>
+    /// When set, a request to play the clip that is already playing lets it run on where it is,
+    /// rather than starting it again, so a script may ask for its clip every frame. A clip that has
+    /// ended or was stopped still plays from its start. Off by default: every request restarts.
+    /// </summary>
+    public bool RunOnIfPlaying;
+
     // In layer order, so applying front to back lets higher layers overwrite lower ones.
     private readonly List<ClipPlayback> _playing = new();
     private readonly List<ClipPlayback> _applying = new();
@@ -27,9 +34,10 @@ public sealed class AnimationPlayer : Component
     /// <summary>
     /// Plays the named clip from its start, stopping the other clips of its layer, and shows its
     /// first frame and fires its time-zero events at once, even on a disabled player, since the
-    /// call itself asks for it. An unknown name plays nothing and stops nothing.
+    /// call itself asks for it. An unknown name plays nothing and stops nothing. With
+    /// <see cref="RunOnIfPlaying"/> set, a clip already playing is left to run on and nothing else changes.
     /// </summary>
-    /// <returns>Whether a clip of that name was found and played.</returns>
+    /// <returns>Whether a clip of that name was found, and so played or left to run on.</returns>
     public bool Play(string name)
     {
         var clip = FindClip(name);
@@ -39,18 +47,10 @@ public sealed class AnimationPlayer : Component
                 runtime.Log.Warning($"{this}: there is no clip named '{name}', so nothing was played.");
             return false;
         }
-
-        StopWhere(p => p.Clip.Layer == clip.Layer);
-        var playback = new ClipPlayback(clip, Resolve(clip), CurrentFrameOrNone());
-        var index = _playing.FindLastIndex(p => p.Clip.Layer <= clip.Layer) + 1;
-        _playing.Insert(index, playback);
-
-        var due = new List<DueEvent>();
-        playback.Begin(due);
-        playback.Apply();
-        if (playback.Finished)
-            _playing.Remove(playback);
-        Fire(due);
+        // A script asking every frame comes this way each frame, so this path allocates nothing.
+        if (RunOnIfPlaying && IsPlaying(name))
+            return true;
+        PlayFromStart(clip);
         return true;
     }
 
@@ -63,6 +63,22 @@ public sealed class AnimationPlayer : Component
 
     /// <summary>Stops the named clip if it is playing, leaving the pose as it is.</summary>
     public void Stop(string name) => StopWhere(p => p.Clip.Name == name);
+
+    // Apart from Play, since its lambdas capture the clip and would cost Play's every call a closure.
+    private void PlayFromStart(AnimationClip clip)
+    {
+        StopWhere(p => p.Clip.Layer == clip.Layer);
+        var playback = new ClipPlayback(clip, Resolve(clip), CurrentFrameOrNone());
+        var index = _playing.FindLastIndex(p => p.Clip.Layer <= clip.Layer) + 1;
+        _playing.Insert(index, playback);
+
+        var due = new List<DueEvent>();
+        playback.Begin(due);
+        playback.Apply();
+        if (playback.Finished)
+            _playing.Remove(playback);
+        Fire(due);
+    }
 
     /// <summary>True while any clip is playing.</summary>
     public bool IsPlaying() => _playing.Count > 0;

@@ -17,11 +17,17 @@ public sealed class BlendshapeScript : Component
     /// <summary>The next weight to write; it only ever grows.</summary>
     private float mSize;
 
-    public SceneObject? blendShapeObject;
+    [RequiredReference] public SceneObject blendShapeObject = null!;
+
+    // Every press needs spoonAnim, bottleDropColor, levelScoreScript and progressBarScript too, yet
+    // they are not required: they lie outside the spot, so the spot prefab leaves them to the level
+    // that places it, and the prefab must still load on its own. moveToMouse may be empty.
     public AnimationPlayer? spoonAnim;
     public MoveToMouse? moveToMouse;
     public BottleDropColor? bottleDropColor;
-    public List<SceneObject?> sceneObjectsArray = new();
+
+    // May be empty, so not required; every entry it holds must be set.
+    public List<SceneObject> sceneObjectsArray = new();
     public LevelScoreScript? levelScoreScript;
     public ProgressBarScript? progressBarScript;
 
@@ -33,7 +39,7 @@ public sealed class BlendshapeScript : Component
         Shape();
         bottleDropColor!.DisableAllButtons();
         levelScoreScript!.AddScore(1);
-        AudioManagerScript.instance!.spoonPressSound!.Play();
+        AudioManagerScript.instance!.spoonPressSound.Play();
     }
 
     protected override void OnPointerUp()
@@ -50,7 +56,8 @@ public sealed class BlendshapeScript : Component
     {
         if (mSize >= 100f)
             CancelInvoke(ScaleCall);
-        var renderer = blendShapeObject!.GetComponent<SkinnedMeshRenderer>();
+        // A spot without its skinned mesh is a scene set-up error, left to fail here.
+        var renderer = blendShapeObject.GetComponent<SkinnedMeshRenderer>();
         renderer!.SetBlendShapeWeight(0, mSize++);
     }
 
@@ -73,6 +80,6 @@ public sealed class BlendshapeScript : Component
     public void ActivateSceneObjects()
     {
         foreach (var obj in sceneObjectsArray)
-            obj!.SetActive(true);
+            obj.SetActive(true);
     }
 }

@@ -16,38 +16,41 @@ public sealed class BottleDropColor : Component
 
     private const float startBlendShapeValue = 100f;
     private const float exitBlendShapeValue = 0f;
-    public SceneObject? skinnedMeshObject;
+    [RequiredReference] public SceneObject skinnedMeshObject = null!;
     private SkinnedMeshRenderer? shapeRenderer;
-    public SceneObject? pinkShapeOn;
-    public SceneObject? pinkOff;
-    public List<SceneObject?> locationObject = new();
-    [Authored] internal SceneObject? particlesOn;
-    [Authored] internal SceneObject? particlesOff;
-    public ProgressBarScript? progressBarScript;
-    public LevelScoreScript? levelScoreScript;
+    [RequiredReference] public SceneObject pinkShapeOn = null!;
+    [RequiredReference] public SceneObject pinkOff = null!;
+
+    // This list, buttons and wrong_Object_Off may be empty, so they are not required; every entry
+    // they hold must be set. Empty collider entries are skipped.
+    public List<SceneObject> locationObject = new();
+    [Authored, RequiredReference] internal SceneObject particlesOn = null!;
+    [Authored, RequiredReference] internal SceneObject particlesOff = null!;
+    [RequiredReference] public ProgressBarScript progressBarScript = null!;
+    [RequiredReference] public LevelScoreScript levelScoreScript = null!;
     public MoveToMouse? moveToMouse;
-    public TweenReplayScript? tweenReplayScript;
+    [RequiredReference] public TweenReplayScript tweenReplayScript = null!;
     public List<Collider?> allColliderDealyOn = new();
     public List<Collider?> colliderOffColorDrop = new();
-    public List<Button?> buttons = new();
-    public List<SceneObject?> wrong_Object_Off = new();
+    public List<Button> buttons = new();
+    public List<SceneObject> wrong_Object_Off = new();
 
     /// <summary>True once a pour has shown the coloured shape and put the wrong objects away.</summary>
     public bool isActivated;
 
     protected override void Start()
     {
-        particlesOn!.SetActive(false);
-        shapeRenderer = skinnedMeshObject!.GetComponent<SkinnedMeshRenderer>();
+        particlesOn.SetActive(false);
+        shapeRenderer = skinnedMeshObject.GetComponent<SkinnedMeshRenderer>();
     }
 
     protected override void OnPointerDown()
     {
         if (!PointerRay.HitsTag(Runtime, PinkTag))
             return;
-        progressBarScript!.IncreaseScore();
-        levelScoreScript!.DropScore(1);
-        tweenReplayScript!.StopAnimation();
+        progressBarScript.IncreaseScore();
+        levelScoreScript.DropScore(1);
+        tweenReplayScript.StopAnimation();
         tweenReplayScript.ResetTimerOnClick();
         DisableAllButtons();
         StartSequence(OffMoveScript());
@@ -57,8 +60,8 @@ public sealed class BottleDropColor : Component
         Log.Info("Pinkkkkk");
         StartBlendShapeTransition(startBlendShapeValue, exitBlendShapeValue, 2.0f, 1.8f);
         ScriptOff();
-        particlesOn!.SetActive(true);
-        AudioManagerScript.instance!.colorDropSound!.Play();
+        particlesOn.SetActive(true);
+        AudioManagerScript.instance!.colorDropSound.Play();
         ColliderSwitch.SetEnabled(colliderOffColorDrop, false);
     }
 
@@ -80,16 +83,16 @@ public sealed class BottleDropColor : Component
         yield return Wait.Seconds(0.1f);
         if (!isActivated)
         {
-            pinkShapeOn!.SetActive(true);
+            pinkShapeOn.SetActive(true);
             foreach (var wrong in wrong_Object_Off)
             {
-                wrong!.SetActive(false);
+                wrong.SetActive(false);
                 isActivated = true;
             }
         }
-        pinkOff!.SetActive(false);
+        pinkOff.SetActive(false);
         foreach (var location in locationObject)
-            location!.SetActive(false);
+            location.SetActive(false);
     }
 
     public IEnumerator<Wait> ScriptOnnn()
@@ -103,7 +106,7 @@ public sealed class BottleDropColor : Component
     {
         yield return Wait.Seconds(0.7f);
         foreach (var button in buttons)
-            button!.Enabled = true;
+            button.Enabled = true;
     }
 
     public void ScriptOff() => ColliderSwitch.SetEnabled(allColliderDealyOn, false);
@@ -113,7 +116,7 @@ public sealed class BottleDropColor : Component
     public void DisableAllButtons()
     {
         foreach (var button in buttons)
-            button!.Enabled = false;
+            button.Enabled = false;
     }
 
     private void StartBlendShapeTransition(float startWeight, float endWeight, float duration, float speed)
@@ -124,15 +127,16 @@ public sealed class BottleDropColor : Component
 
     private IEnumerator<Wait> BlendShapeTransition(float startWeight, float endWeight, float duration, float speed)
     {
+        // Started only once the renderer was found, and nothing clears it.
         var ramp = BlendShapeRamp.Run(shapeRenderer!, Time, startWeight, endWeight, duration, speed);
         while (ramp.MoveNext())
             yield return ramp.Current;
         Log.Info("Blend Shape transition is over.");
-        tweenReplayScript!.ResetTimerOnClick();
+        tweenReplayScript.ResetTimerOnClick();
         if (moveToMouse is not null)
             moveToMouse.canMove = true;
         ColliderOn();
-        particlesOff!.SetActive(false);
+        particlesOff.SetActive(false);
         ColliderSwitch.SetEnabled(colliderOffColorDrop, true);
         StartSequence(ShapeOn());
     }

@@ -12,20 +12,22 @@ public sealed class DropColorScript : Component
 {
     private const float startBlendShapeValue = 100f;
     private const float exitBlendShapeValue = 0f;
-    public SceneObject? skinnedMeshObject;
+    [RequiredReference] public SceneObject skinnedMeshObject = null!;
     private SkinnedMeshRenderer? shapeRenderer;
-    public SceneObject? pinkShapeOn;
-    public SceneObject? pinkOff;
-    public SceneObject? locationObject;
+    [RequiredReference] public SceneObject pinkShapeOn = null!;
+    [RequiredReference] public SceneObject pinkOff = null!;
+    [RequiredReference] public SceneObject locationObject = null!;
     public MoveToMouse? moveToMouse;
-    [Authored] internal SceneObject? particlesOn;
-    [Authored] internal SceneObject? particlesOff;
-    public List<Collider?> collidersOff = new();
+    [Authored, RequiredReference] internal SceneObject particlesOn = null!;
+    [Authored, RequiredReference] internal SceneObject particlesOff = null!;
+
+    // May be empty, so not required, but unlike the pour's lists no entry is skipped: each must be set.
+    public List<Collider> collidersOff = new();
 
     protected override void Start()
     {
-        particlesOn!.SetActive(false);
-        shapeRenderer = skinnedMeshObject!.GetComponent<SkinnedMeshRenderer>();
+        particlesOn.SetActive(false);
+        shapeRenderer = skinnedMeshObject.GetComponent<SkinnedMeshRenderer>();
     }
 
     protected override void OnPointerDown()
@@ -35,7 +37,7 @@ public sealed class DropColorScript : Component
         if (shapeRenderer is not null)
             shapeRenderer.Visible = true;
         StartBlendShapeTransition(startBlendShapeValue, exitBlendShapeValue, 2.0f);
-        particlesOn!.SetActive(true);
+        particlesOn.SetActive(true);
         StartSequence(OffMoveScript());
     }
 
@@ -62,9 +64,9 @@ public sealed class DropColorScript : Component
     public IEnumerator<Wait> ShapeOn()
     {
         yield return Wait.Seconds(0.1f);
-        pinkShapeOn!.SetActive(true);
-        pinkOff!.SetActive(false);
-        locationObject!.SetActive(false);
+        pinkShapeOn.SetActive(true);
+        pinkOff.SetActive(false);
+        locationObject.SetActive(false);
     }
 
     public void DisableColliders() => SetColliders(false);
@@ -72,11 +74,10 @@ public sealed class DropColorScript : Component
     /// <summary>Switches the list back on, whatever the name says.</summary>
     public void DisableCollidersOn() => SetColliders(true);
 
-    // Every entry must be set in the scene, so an empty one is a set-up error, not skipped.
     private void SetColliders(bool enabled)
     {
         foreach (var collider in collidersOff)
-            collider!.Enabled = enabled;
+            collider.Enabled = enabled;
     }
 
     private void StartBlendShapeTransition(float startWeight, float endWeight, float duration)
@@ -87,11 +88,12 @@ public sealed class DropColorScript : Component
 
     private IEnumerator<Wait> BlendShapeTransition(float startWeight, float endWeight, float duration)
     {
+        // Started only once the renderer was found, and nothing clears it.
         var ramp = BlendShapeRamp.Run(shapeRenderer!, Time, startWeight, endWeight, duration, 1f);
         while (ramp.MoveNext())
             yield return ramp.Current;
         Log.Info("Blend Shape transition is over.");
-        particlesOff!.SetActive(false);
+        particlesOff.SetActive(false);
         StartSequence(ShapeOn());
     }
 }

@@ -8,7 +8,7 @@ namespace Dollop.Game.Colour;
 /// </summary>
 public sealed class ProgressBarScript : Component
 {
-    public Image? fillImage;
+    [RequiredReference] public Image fillImage = null!;
     public int maxScore;
 
     /// <summary>Seconds the bar waits before it shows a change of the count.</summary>
@@ -39,7 +39,7 @@ public sealed class ProgressBarScript : Component
     private IEnumerator<Wait> UpdateFillAmount()
     {
         yield return Wait.Seconds(dealyScore);
-        fillImage!.FillAmount = Fill();
+        fillImage.FillAmount = Fill();
     }
 
     // The count is read when the wait ends, so a later step already shows in an earlier wait.

@@ -12,34 +12,35 @@ public sealed class AudioManagerScript : Component
 {
     private static readonly ClassWide<AudioManagerScript> Shared = new();
 
-    public SoundSource? gameBGSound;
-    public SoundSource? buttonClickSound;
-    public SoundSource? coinCollectSound;
-    public SoundSource? levelComplate;
-    public SoundSource? colorDropSound;
-    public SoundSource? spoonPressSound;
-    public SoundSource? selectBottlePressSound;
+    [RequiredReference] public SoundSource gameBGSound = null!;
+    [RequiredReference] public SoundSource buttonClickSound = null!;
+    [RequiredReference] public SoundSource coinCollectSound = null!;
+    [RequiredReference] public SoundSource levelComplate = null!;
+    [RequiredReference] public SoundSource colorDropSound = null!;
+    [RequiredReference] public SoundSource spoonPressSound = null!;
+    [RequiredReference] public SoundSource selectBottlePressSound = null!;
 
     /// <summary>The copy that started last; never cleared.</summary>
+    /// <remarks>Its callers use it without a null check: a scene that plays sounds without a sound board is a set-up error, which fails where a sound is first wanted.</remarks>
     public static AudioManagerScript? instance { get => Shared.Value; set => Shared.Value = value; }
 
     protected override void Start()
     {
         instance = this;
-        gameBGSound!.Play();
+        gameBGSound.Play();
     }
 
-    public void ButtonClickSound() => buttonClickSound!.Play();
+    public void ButtonClickSound() => buttonClickSound.Play();
 
-    public void CoinCollect() => coinCollectSound!.Play();
+    public void CoinCollect() => coinCollectSound.Play();
 
-    public void Complate_Level() => levelComplate!.Play();
+    public void Complate_Level() => levelComplate.Play();
 
-    public void Color_Drop_Sound() => colorDropSound!.Play();
+    public void Color_Drop_Sound() => colorDropSound.Play();
 
-    public void Spoon_Press_Sound() => spoonPressSound!.Play();
+    public void Spoon_Press_Sound() => spoonPressSound.Play();
 
-    public void Select_Button_Sound() => selectBottlePressSound!.Play();
+    public void Select_Button_Sound() => selectBottlePressSound.Play();
 
     /// <summary>
     /// One success pulse when "VIBRATION" holds exactly 1.0. The haptic manager's own enabled flag is

@@ -5,7 +5,7 @@ namespace Dollop.Game.Feedback;
 /// <summary>Shows and hides the settings screen with a click sound.</summary>
 public sealed class SettingPanel : Component
 {
-    public SceneObject? SettingScreen;
+    [RequiredReference] public SceneObject SettingScreen = null!;
 
     // Starts false at every load, so the first toggle shows the screen whatever the scene left it as.
     private bool isSettingScreenVisible;
@@ -14,7 +14,7 @@ public sealed class SettingPanel : Component
     public void ToggleSettingScreen()
     {
         isSettingScreenVisible = !isSettingScreenVisible;
-        SettingScreen!.SetActive(isSettingScreenVisible);
-        AudioManagerScript.instance!.buttonClickSound!.Play();
+        SettingScreen.SetActive(isSettingScreenVisible);
+        AudioManagerScript.instance!.buttonClickSound.Play();
     }
 }

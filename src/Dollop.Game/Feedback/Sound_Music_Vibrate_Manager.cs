@@ -16,8 +16,8 @@ public sealed class Sound_Music_Vibrate_Manager : Component
     /// <summary>What "S_M_V_DEFAULT_ValueSET" holds once the defaults are written.</summary>
     public const int DefaultsWrittenMark = 100;
 
-    public Image? R_sound_Img;
-    public Image? R_Vibrate_Img;
+    [RequiredReference] public Image R_sound_Img = null!;
+    [RequiredReference] public Image R_Vibrate_Img = null!;
     public string? S_ON_Img;
     public string? S_Off_Img;
     public string? V_ON_Img;
@@ -57,15 +57,15 @@ public sealed class Sound_Music_Vibrate_Manager : Component
         if (Store.GetFloat(SavedProgress.SoundVolume) == 0f)
         {
             Runtime.Audio.MasterVolume = 0f;
-            R_sound_Img!.Sprite = S_Off_Img;
+            R_sound_Img.Sprite = S_Off_Img;
         }
         else
         {
             Runtime.Audio.MasterVolume = SoundOnVolume;
-            R_sound_Img!.Sprite = S_ON_Img;
+            R_sound_Img.Sprite = S_ON_Img;
         }
 
         // Any value but exactly 0.0 shows "on", even one the pulse would not fire for.
-        R_Vibrate_Img!.Sprite = Store.GetFloat(SavedProgress.Vibration) == 0f ? V_Off_Img : V_ON_Img;
+        R_Vibrate_Img.Sprite = Store.GetFloat(SavedProgress.Vibration) == 0f ? V_Off_Img : V_ON_Img;
     }
 }

@@ -13,6 +13,8 @@ public sealed class TogglesCheck : Component
 
     protected override void Start()
     {
+        // Its own object's button, found here rather than given: an object without one is a set-up
+        // error, left to fail here, and once found it is never lost.
         buttonComponent = GetComponent<Button>();
         buttonComponent!.Interactable = false;
     }

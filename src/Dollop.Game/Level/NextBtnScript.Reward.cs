@@ -38,7 +38,7 @@ public sealed partial class NextBtnScript : ICoinImageRow
         yield return Wait.Seconds(CoinReveal.LevelStepSeconds);
         if (CheckIfLevelComplete())
         {
-            levelCompletePanel!.SetActive(false);
+            levelCompletePanel.SetActive(false);
             NewLevelOnen();
             MoveToNextLevel();
         }
@@ -55,7 +55,7 @@ public sealed partial class NextBtnScript : ICoinImageRow
     /// <summary>A new sequence that shows <see cref="tweenAnim"/> for 0.1 s.</summary>
     public IEnumerator<Wait> TweenAnimPlay_delay()
     {
-        tweenAnim!.SetActive(true);
+        tweenAnim.SetActive(true);
         yield return Wait.Seconds(0.1f);
         tweenAnim.SetActive(false);
     }
@@ -70,9 +70,10 @@ public sealed partial class NextBtnScript : ICoinImageRow
     private IEnumerator<Wait> ComplatePanel()
     {
         yield return Wait.Seconds(1f);
-        gameComplatePanel!.SetActive(true);
-        gameComplatePanelssssssss!.GetComponent<Tween>()!.Restart();
-        AudioManagerScript.instance!.levelComplate!.Play();
+        gameComplatePanel.SetActive(true);
+        // The ribbon is there for its tween: one without it is a scene set-up error, left to fail here.
+        gameComplatePanelssssssss.GetComponent<Tween>()!.Restart();
+        AudioManagerScript.instance!.levelComplate.Play();
     }
 
     private void SwitchButtonsAndAnimations(bool buttonsEnabled)

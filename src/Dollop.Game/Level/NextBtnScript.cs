@@ -13,21 +13,24 @@ public sealed partial class NextBtnScript : Component, ILevelHands
 {
     private static readonly ClassWide<NextBtnScript> Shared = new();
 
-    // Each level is one entry in each of these six lists, always walked in this order.
-    public List<SceneObject> levels = new();
-    public List<SceneObject> imageObjects = new();
-    public List<SceneObject> nextProgressBars = new();
-    public List<SceneObject> nextScrollViews = new();
-    public List<SceneObject> nextLevelDesign = new();
-    public List<SceneObject> nextLevelHeading = new();
+    // Each level is one entry in each of these six lists, always walked in this order. The start
+    // shows an entry of every list, so a scene must give each one, with no gaps.
+    [RequiredReference] public List<SceneObject> levels = new();
+    [RequiredReference] public List<SceneObject> imageObjects = new();
+    [RequiredReference] public List<SceneObject> nextProgressBars = new();
+    [RequiredReference] public List<SceneObject> nextScrollViews = new();
+    [RequiredReference] public List<SceneObject> nextLevelDesign = new();
+    [RequiredReference] public List<SceneObject> nextLevelHeading = new();
 
     public List<Button?> buttonTrueAndFalse = new();
     public List<AnimationPlayer?> animationFalse = new();
-    public SceneObject? levelCompletePanel;
+    [RequiredReference] public SceneObject levelCompletePanel = null!;
+
+    // May be empty, so not required: the reveal then only says it is done.
     public List<SceneObject> money_img = new();
-    public SceneObject? tweenAnim;
-    public SceneObject? gameComplatePanel;
-    public SceneObject? gameComplatePanelssssssss;
+    [RequiredReference] public SceneObject tweenAnim = null!;
+    [RequiredReference] public SceneObject gameComplatePanel = null!;
+    [RequiredReference] public SceneObject gameComplatePanelssssssss = null!;
 
     public SceneObject[] StartObject = [];
     public SceneObject[] CloseObject = [];
@@ -70,10 +73,18 @@ public sealed partial class NextBtnScript : Component, ILevelHands
         Runtime.Application.TargetFrameRate = 60;
         Runtime.Application.KeepScreenAwake = true;
         Instance = this;
+        // A controller given no level in code (a document cannot load so) has nothing to show; the
+        // rest of the start, and the rest of the scene, need no level and go on.
+        if (levels.Count == 0)
+        {
+            Log.Error($"{this}: the level list is empty, so no level is shown.");
+            levelCompletePanel.SetActive(false);
+            return;
+        }
         currentLevelIndex = StoredLevel();
         LoadLevelCompletionStates();
         DeactivateAllLevels();
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
         ActivateCurrentLevel();
     }
 

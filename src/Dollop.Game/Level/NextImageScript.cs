@@ -6,8 +6,10 @@ namespace Dollop.Game.Level;
 /// <summary>Shows one entry of a list at a time (pictures or pages), hiding its panel whenever the entry changes.</summary>
 public sealed class NextImageScript : Component
 {
+    // Not required: an empty list is a stepper of no entries, which only hides the panel. Left
+    // out, the start fails on it as a set-up error.
     public List<SceneObject>? levels;
-    public SceneObject? levelCompletePanel;
+    [RequiredReference] public SceneObject levelCompletePanel = null!;
     private int currentLevelIndex;
 
     protected override void Start()
@@ -15,7 +17,7 @@ public sealed class NextImageScript : Component
         // Entry 0 keeps whatever state the scene gave it.
         for (var i = 1; i < levels!.Count; i++)
             levels[i].SetActive(false);
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
     }
 
     /// <summary>
@@ -24,9 +26,16 @@ public sealed class NextImageScript : Component
     /// </summary>
     public void OnButtonClick()
     {
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
+        // With no entries there is nothing to step to; going back to the first would only hide the
+        // panel again.
+        if (levels!.Count == 0)
+        {
+            Log.Error($"{this}: the list is empty, so there is no entry to show.");
+            return;
+        }
         MoveToNextLevel();
-        if (currentLevelIndex >= levels!.Count)
+        if (currentLevelIndex >= levels.Count)
             Restart();
     }
 
@@ -36,7 +45,7 @@ public sealed class NextImageScript : Component
         currentLevelIndex = 0;
         for (var i = 0; i < levels!.Count; i++)
             levels[i].SetActive(i == 0);
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
     }
 
     private void MoveToNextLevel()

@@ -23,14 +23,18 @@ public sealed class Reward_Manager : Component, ICoinImageRow
 
     private static readonly ClassWide<Reward_Manager> Shared = new();
 
-    public List<SceneObject>? levels;
-    public List<SceneObject>? imageObjects;
-    public List<SceneObject>? nextProgressBars;
-    public List<SceneObject>? nextScrollViews;
+    // One entry per stage in each; the start shows entry 0 of every list, so none may be empty.
+    [RequiredReference] public List<SceneObject> levels = null!;
+    [RequiredReference] public List<SceneObject> imageObjects = null!;
+    [RequiredReference] public List<SceneObject> nextProgressBars = null!;
+    [RequiredReference] public List<SceneObject> nextScrollViews = null!;
     public List<Button?> buttonTrueAndFalse = new();
     public List<AnimationPlayer?> animationFalse = new();
-    public SceneObject? levelCompletePanel;
+    [RequiredReference] public SceneObject levelCompletePanel = null!;
     private int currentLevelIndex;
+
+    // May be empty (the reveal then only says it is done), so it is not required; left out, the
+    // first collection fails on it as a set-up error.
     public List<SceneObject>? money_img;
     private int currentIndex;
 
@@ -45,7 +49,7 @@ public sealed class Reward_Manager : Component, ICoinImageRow
     {
         Instance = this;
         DeactivateAllLevels();
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
     }
 
     /// <summary>Reveals the coin images, freezes the buttons and steps to the next stage 2.5 s later; bound to the collect button.</summary>
@@ -64,7 +68,7 @@ public sealed class Reward_Manager : Component, ICoinImageRow
     public IEnumerator<Wait> OnButtonClick()
     {
         yield return Wait.Seconds(StepDelaySeconds);
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
         MoveToNextLevel();
     }
 
@@ -74,7 +78,7 @@ public sealed class Reward_Manager : Component, ICoinImageRow
         SetStageActive(currentLevelIndex, false);
         currentLevelIndex++;
         Runtime.Preferences.SetInt(SavedProgress.CurrentLevel, currentLevelIndex);
-        if (currentLevelIndex < levels!.Count)
+        if (currentLevelIndex < levels.Count)
         {
             SetStageActive(currentLevelIndex, true);
         }
@@ -90,7 +94,7 @@ public sealed class Reward_Manager : Component, ICoinImageRow
     {
         currentLevelIndex = 0;
         DeactivateAllLevels();
-        levelCompletePanel!.SetActive(false);
+        levelCompletePanel.SetActive(false);
     }
 
     public void ButtonFalse() => SwitchButtons(false);
@@ -130,10 +134,10 @@ public sealed class Reward_Manager : Component, ICoinImageRow
 
     private IEnumerable<List<SceneObject>> StageLists()
     {
-        yield return levels!;
-        yield return imageObjects!;
-        yield return nextProgressBars!;
-        yield return nextScrollViews!;
+        yield return levels;
+        yield return imageObjects;
+        yield return nextProgressBars;
+        yield return nextScrollViews;
     }
 
     // The game's design keeps this completion test, though nothing here consults it yet.

@@ -18,18 +18,18 @@ public sealed class BottleClickScript : Component
     public float positionZ;
 
     /// <summary>The part lifted out of its holder at the press and put back at a return.</summary>
-    public SceneObject? move;
+    [RequiredReference] public SceneObject move = null!;
 
     /// <summary>The parent <see cref="move"/> had when the component started.</summary>
     public Transform? originalParent;
 
-    public AnimationPlayer? pinkBottleAnim;
+    [RequiredReference] public AnimationPlayer pinkBottleAnim = null!;
     private bool isMouseDown;
     public MoveToMouseScript? moveToMouseScript;
-    public Collider? bottleColliderOn;
+    [RequiredReference] public Collider bottleColliderOn = null!;
 
     /// <summary>The part the drag mover moves.</summary>
-    public SceneObject? pinkBottleParent_Obj;
+    [RequiredReference] public SceneObject pinkBottleParent_Obj = null!;
 
     private Vector3 P_Obj_Default_POS;
     public List<Collider?> bottleObjectOffandOnn = new();
@@ -42,8 +42,8 @@ public sealed class BottleClickScript : Component
 
     protected override void Start()
     {
-        originalParent = move!.Transform.Parent;
-        P_Obj_Default_POS = pinkBottleParent_Obj!.Transform.LocalPosition;
+        originalParent = move.Transform.Parent;
+        P_Obj_Default_POS = pinkBottleParent_Obj.Transform.LocalPosition;
         pinkCollidersOn.AddRange(Object.GetComponents<CapsuleCollider>());
     }
 
@@ -51,12 +51,12 @@ public sealed class BottleClickScript : Component
     {
         if (!PointerRay.HitsTag(Runtime, BottleTag))
             return;
-        move!.SetParent(null);
+        move.SetParent(null);
         bottleMove = false;
         StartSequence(MoveScriptOff());
         isMouseDown = true;
         bottleObjectOffandOnns();
-        pinkBottleAnim!.Play("PinkBottle");
+        pinkBottleAnim.Play("PinkBottle");
         pinkBottleAnim.Play("Spoon_Anima");
         CapsuleCollidersOff();
         pinkBottleAnim.PlayAutomatically = false;
@@ -101,13 +101,13 @@ public sealed class BottleClickScript : Component
     public IEnumerator<Wait> DealyFalse()
     {
         yield return Wait.Seconds(0.2f);
-        bottleColliderOn!.Enabled = false;
+        bottleColliderOn.Enabled = false;
     }
 
     /// <summary>Puts the moved part back at its recorded place and the lifted part back in its holder.</summary>
     public void BackTO_Default_POS_SET()
     {
-        pinkBottleParent_Obj!.Transform.LocalPosition = P_Obj_Default_POS;
+        pinkBottleParent_Obj.Transform.LocalPosition = P_Obj_Default_POS;
         ReturnToOriginalParent();
     }
 
@@ -115,7 +115,7 @@ public sealed class BottleClickScript : Component
     {
         if (originalParent is null)
             return;
-        move!.SetParent(originalParent.Object);
+        move.SetParent(originalParent.Object);
         move.Transform.LocalPosition = new Vector3(positionX, positionY, positionZ);
     }
 }

@@ -12,13 +12,15 @@ public sealed class ClickToActive : Component
     private static readonly Vector3 ChosenPosition = new(0.26f, 0f, -0.07f);
     private static readonly Vector3 HiddenChildPosition = new(0f, 0.75f, 0f);
 
-    public SceneObject?[] objectsToActivate = [];
+    // This array and the two progress-bar arrays may be empty, but every entry they hold must be
+    // set; empty entries of the collider and image lists are skipped.
+    public SceneObject[] objectsToActivate = [];
     public List<Collider?> pinkCollidersOn = new();
     public List<Collider?> pinkCollidersOff = new();
     public List<Image?> imageListTrue = new();
     public List<Image?> imageListFalse = new();
-    public SceneObject?[] selectProgressBarActive = [];
-    public SceneObject?[] selectProgressBarDeactive = [];
+    public SceneObject[] selectProgressBarActive = [];
+    public SceneObject[] selectProgressBarDeactive = [];
     public Collider?[] colliderActive = [];
     public Collider?[] colliderDeactive = [];
 
@@ -30,11 +32,11 @@ public sealed class ClickToActive : Component
         }
         else
         {
-            var chosen = objectsToActivate[0]!;
+            var chosen = objectsToActivate[0];
             chosen.Transform.Position = ChosenPosition;
             chosen.SetActive(true);
             for (var i = 1; i < objectsToActivate.Length; i++)
-                Hide(objectsToActivate[i]!);
+                Hide(objectsToActivate[i]);
         }
         ColliderSwitch.SetEnabled(pinkCollidersOn, true);
         ColliderSwitch.SetEnabled(pinkCollidersOff, false);
@@ -49,9 +51,9 @@ public sealed class ClickToActive : Component
     public void SelectObjectProgressBar()
     {
         foreach (var obj in selectProgressBarActive)
-            obj!.SetActive(true);
+            obj.SetActive(true);
         foreach (var obj in selectProgressBarDeactive)
-            obj!.SetActive(false);
+            obj.SetActive(false);
     }
 
     // An entry without children has nothing to reset, so it is only hidden.

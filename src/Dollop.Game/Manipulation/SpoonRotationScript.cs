@@ -11,6 +11,8 @@ public sealed class SpoonRotationScript : Component
 {
     public const string ShapeTag = "Shape";
 
+    // Needed at every accepted press, yet not required: the spoon lies outside the spot, so the spot
+    // prefab leaves it to the level that places it, and the prefab must still load on its own.
     public SceneObject? spoonObject;
     public float targetRotationY;
     public List<Collider?> shapeCollidersOff = new();

@@ -6,11 +6,11 @@ namespace Dollop.Game.Manipulation;
 /// <summary>Answers a press on a wrong choice with a shake clip, a haptic pulse and a log line.</summary>
 public sealed class WrongAnimationScript : Component
 {
-    public AnimationPlayer? wrongAnim;
+    [RequiredReference] public AnimationPlayer wrongAnim = null!;
 
     protected override void OnPointerDown()
     {
-        wrongAnim!.Play("WrongAnimation");
+        wrongAnim.Play("WrongAnimation");
         AudioManagerScript.instance!.Vibrate_Call();
         Log.Info("Wrongggggg Animmmmmmmmm");
     }

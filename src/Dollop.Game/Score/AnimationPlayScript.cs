@@ -9,6 +9,8 @@ public sealed class AnimationPlayScript : Component
 
     protected override void Start()
     {
+        // Its own object's player, found here rather than given; an object without one is a scene
+        // set-up error, left to fail here.
         ringAnimation = GetComponent<AnimationPlayer>();
         ringAnimation!.Play();
     }

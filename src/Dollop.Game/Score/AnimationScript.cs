@@ -3,24 +3,20 @@ using Dollop.Engine;
 namespace Dollop.Game.Score;
 
 /// <summary>Keeps the two tap-to-start players on their "TapToStartAnim" clip, asking every frame.</summary>
+/// <remarks>
+/// Whether a request for the clip already playing starts it again or lets it run on is the player's
+/// own setting (<see cref="AnimationPlayer.RunOnIfPlaying"/>); the game's players let it run on.
+/// </remarks>
 public sealed class AnimationScript : Component
 {
     public const string TapToStartClip = "TapToStartAnim";
 
-    public AnimationPlayer? tapToStartAnim;
-    public AnimationPlayer? tapToStart;
+    [RequiredReference] public AnimationPlayer tapToStartAnim = null!;
+    [RequiredReference] public AnimationPlayer tapToStart = null!;
 
     protected override void Update()
     {
-        Ask(tapToStartAnim!);
-        Ask(tapToStart!);
-    }
-
-    // The engine's player plays a clip from its start on every request, which would pin the clip to
-    // its first frame; a request for the clip already playing lets it run on instead.
-    private static void Ask(AnimationPlayer player)
-    {
-        if (!player.IsPlaying(TapToStartClip))
-            player.Play(TapToStartClip);
+        tapToStartAnim.Play(TapToStartClip);
+        tapToStart.Play(TapToStartClip);
     }
 }

@@ -11,6 +11,7 @@ public sealed class CoinImageScript : Component
     /// <summary>Seconds between two coin images appearing.</summary>
     public const float CoinImageSeconds = 0.1f;
 
+    // Not required: an empty row is allowed and shows nothing. Left out, the reveal fails on it as a set-up error.
     public List<SceneObject>? coin_img1;
 
     [NotAuthored]

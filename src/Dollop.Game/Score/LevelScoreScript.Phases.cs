@@ -13,6 +13,7 @@ public sealed partial class LevelScoreScript
     /// The hands the phase tests switch: the level controller that started last, which registers
     /// itself here along with its own instance; never cleared.
     /// </summary>
+    /// <remarks>Used without a null check when a threshold is met: a scene whose thresholds can be met holds a level controller, and one without is a set-up error.</remarks>
     internal static ILevelHands? LevelHands { get => Hands.Value; set => Hands.Value = value; }
 
     protected override void Update()

@@ -16,8 +16,8 @@ public sealed partial class LevelScoreScript : Component
 
     private static readonly ClassWide<LevelScoreScript> Shared = new();
 
-    public Label? playerLevelText;
-    public Label? colorLevelText;
+    [RequiredReference] public Label playerLevelText = null!;
+    [RequiredReference] public Label colorLevelText = null!;
     public int spoonClickScore;
     public int gameOverScore;
     public int dropClickScore;
@@ -25,8 +25,11 @@ public sealed partial class LevelScoreScript : Component
     public int spoonScore;
     public int minScore = 100;
     public int maxScore = 250;
-    public Label? scoreText;
+    [RequiredReference] public Label scoreText = null!;
     public int randomScoreGenerate;
+
+    // Needed from the start, yet not required: the HUD label lies outside the level prefab, which
+    // leaves it to the scene and must load on its own too.
     public Label? totalCounterText;
     public int totalScore = 500;
     private readonly string totalScorePrefsKey = SavedProgress.TotalScore;
@@ -52,10 +55,13 @@ public sealed partial class LevelScoreScript : Component
     public Transform[] tableTransforms = [];
     public float tableMiddlePossZ;
     public float tableBottomPossZ;
+    // Not required: only the scroll bar run reads it, and a scene that keeps no more than the
+    // wallet here (the stand-alone screens) leaves it out.
     public Scrollbar? scrollbar;
     public float durationssss;
 
     /// <summary>The copy that started last; never cleared.</summary>
+    /// <remarks>Its callers use it without a null check: a controller or shop running in a scene without a score keeper is a set-up error, which fails where the wallet is first wanted.</remarks>
     public static LevelScoreScript? Instance { get => Shared.Value; set => Shared.Value = value; }
 
     /// <summary>The wallet in memory; reading or writing it does nothing else (no label, no store).</summary>
@@ -79,7 +85,7 @@ public sealed partial class LevelScoreScript : Component
     public void GenerateRandomScoreAndUpdateText()
     {
         randomScoreGenerate = Runtime.Random.Range(minScore, maxScore);
-        scoreText!.Text = Plain(randomScoreGenerate);
+        scoreText.Text = Plain(randomScoreGenerate);
     }
 
     /// <summary>
@@ -89,7 +95,7 @@ public sealed partial class LevelScoreScript : Component
     public IEnumerator<Wait> ScoreAddsssss()
     {
         yield return Wait.Seconds(RewardDelaySeconds);
-        totalScore += randomScoreGenerate;
+        totalScore = WithReward(totalScore, randomScoreGenerate);
         UpdateTotalCounterText();
         Runtime.Preferences.SetInt(totalScorePrefsKey, totalScore);
         Runtime.Preferences.Save();
@@ -97,14 +103,25 @@ public sealed partial class LevelScoreScript : Component
 
     public void AddScoreee() => StartSequence(ScoreAddsssss());
 
+    // A total near the top of the 32-bit range would wrap to a negative wallet, and be stored so;
+    // it stops at the largest total instead.
+    private int WithReward(int total, int reward)
+    {
+        var sum = (long)total + reward;
+        if (sum <= int.MaxValue)
+            return (int)sum;
+        Log.Warning($"Coin total {Plain(total)} plus reward {Plain(reward)} passes the largest total; keeping {Plain(int.MaxValue)}.");
+        return int.MaxValue;
+    }
+
     private void UpdateTotalCounterText() => totalCounterText!.Text = Plain(totalScore);
 
     // Runs every frame: a label is written only when it does not already show its figure, so a
     // steady frame builds no strings, and a text written by anything else is still put right.
     private void RefreshCounterLabels()
     {
-        Show(playerLevelText!, LevelPrefix, spoonClickScore);
-        Show(colorLevelText!, "", dropClickScore);
+        Show(playerLevelText, LevelPrefix, spoonClickScore);
+        Show(colorLevelText, "", dropClickScore);
     }
 
     private const string LevelPrefix = "Lv. ";

@@ -25,6 +25,7 @@ public sealed class TweenReplayScript : Component
         }
     }
 
+    // The hint is the tween on this object; an object without one is a scene set-up error, left to fail here.
     public void StartAnimation() => GetComponent<Tween>()!.Restart();
 
     public void StopAnimation() => GetComponent<Tween>()!.Rewind();

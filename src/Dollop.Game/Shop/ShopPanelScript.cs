@@ -20,19 +20,29 @@ public sealed class ShopPanelScript : Component
     /// <summary>How long a short-of-coins pop-up copy stays, in seconds.</summary>
     public const float PopUpSeconds = 2f;
 
-    public SceneObject?[]? buttonTrue;
-    public SceneObject?[]? buttonFalse;
+    // Entry i of each per-item array belongs to item i and must be set. The start shows entry
+    // lastSelectedIndex of the three selection arrays, so those are required. The two button rows
+    // are not: they are walked only as far as the items go, so a shop of no items is no load
+    // error; left out, the start fails on buttonTrue as a set-up error.
+    public SceneObject[]? buttonTrue;
+    public SceneObject[]? buttonFalse;
     public int[]? newCoinValue;
+
+    // Either screen may be absent: opening and closing it then does nothing.
     public SceneObject? ShopScreen;
     public SceneObject? newObject_Open;
+
+    // Not required: the start checks for it and says so in the log.
     public Label? totalCounterText;
-    public SceneObject?[]? Item_Img;
-    public SceneObject?[]? New_Object_Open;
-    public SceneObject?[]? selectedImage;
+    // The scene gives these, but they are not checked at load: a shop whose price label is missing
+    // stops at the start's check above before it reads them, and still loads as it always has.
+    public SceneObject[] Item_Img = null!;
+    public SceneObject[] New_Object_Open = null!;
+    public SceneObject[] selectedImage = null!;
     public int lastSelectedIndex;
-    public AnimationPlayer? not_Enough_Coin;
-    public SceneObject? not_Coin_template;
-    public SceneObject? CoinTemplate_Location;
+    [RequiredReference] public AnimationPlayer not_Enough_Coin = null!;
+    [RequiredReference] public SceneObject not_Coin_template = null!;
+    [RequiredReference] public SceneObject CoinTemplate_Location = null!;
 
     private PreferenceStore Store => Runtime.Preferences;
 
@@ -54,7 +64,7 @@ public sealed class ShopPanelScript : Component
                 DeactiveBtn(i);
             }
         }
-        lastSelectedIndex = Store.GetInt(SavedProgress.LastSelectedIndex, 0);
+        lastSelectedIndex = StoredSelection();
         ActivateItemElements(lastSelectedIndex);
     }
 
@@ -74,10 +84,12 @@ public sealed class ShopPanelScript : Component
         {
             var wallet = LevelScoreScript.Instance!;
             var total = wallet.TotalScore;
+            // CoversItem has measured the index against this array, so it is there.
             var price = newCoinValue![buttonIndex];
             if (total - price >= 0)
             {
                 wallet.TotalScore = total - price;
+                // A shop without its label said so at the start; a purchase in it fails here.
                 totalCounterText!.Text = Decimal(total - price);
                 Store.SetInt(SavedProgress.TotalScore, wallet.TotalScore);
                 Store.Save();
@@ -109,9 +121,9 @@ public sealed class ShopPanelScript : Component
     /// <summary>The too-few-coins feedback: the clip, and a pop-up copy that goes away after two seconds.</summary>
     public void NotCoinPopUp()
     {
-        not_Enough_Coin!.Play("Not_enough_coin");
-        var location = CoinTemplate_Location!;
-        var copy = Runtime.Scene.Instantiate(not_Coin_template!, location.Transform.Position, Quaternion.Identity);
+        not_Enough_Coin.Play("Not_enough_coin");
+        var location = CoinTemplate_Location;
+        var copy = Runtime.Scene.Instantiate(not_Coin_template, location.Transform.Position, Quaternion.Identity);
         copy.SetParent(location);
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
@@ -122,7 +134,7 @@ public sealed class ShopPanelScript : Component
     /// <summary>Shows item <paramref name="buttonIndex"/>'s unlocked object and stores its button state as 1.</summary>
     public void ActiveBtn(int buttonIndex)
     {
-        buttonTrue![buttonIndex]!.SetActive(true);
+        buttonTrue![buttonIndex].SetActive(true);
         Store.SetInt(SavedProgress.ShopButton(buttonIndex), 1);
         Store.Save();
     }
@@ -130,7 +142,7 @@ public sealed class ShopPanelScript : Component
     /// <summary>Hides item <paramref name="buttonIndex"/>'s locked object and stores its button state as 0 (unlocked).</summary>
     public void DeactiveBtn(int buttonIndex)
     {
-        buttonFalse![buttonIndex]!.SetActive(false);
+        buttonFalse![buttonIndex].SetActive(false);
         Store.SetInt(SavedProgress.ShopButton(buttonIndex), 0);
         Store.Save();
     }
@@ -151,10 +163,25 @@ public sealed class ShopPanelScript : Component
 
     private void ActivateItemElements(int itemIndex)
     {
-        ShowOnly(selectedImage!, itemIndex);
-        ShowOnly(Item_Img!, itemIndex);
-        ShowOnly(New_Object_Open!, itemIndex);
+        ShowOnly(selectedImage, itemIndex);
+        ShowOnly(Item_Img, itemIndex);
+        ShowOnly(New_Object_Open, itemIndex);
         lastSelectedIndex = itemIndex;
+    }
+
+    /// <summary>
+    /// The stored selection, or item 0 when the stored value names no item (an edited store, or a
+    /// build that ships fewer items), which would otherwise stop the start after every mark and
+    /// picture was hidden. The store is left as found: the quit stores the selection really shown.
+    /// </summary>
+    private int StoredSelection()
+    {
+        var stored = Store.GetInt(SavedProgress.LastSelectedIndex, 0);
+        // Item 0 is the fall-back itself: a shop without it is a set-up error, left to fail as one.
+        if (stored == 0 || CoversItem(stored))
+            return stored;
+        Log.Warning($"Stored \"LastSelectedIndex\" {Decimal(stored)} names no item of {Decimal(ItemCount)}; selecting item 0.");
+        return 0;
     }
 
     private bool IsItemPurchased(int itemIndex) => Store.GetInt(SavedProgress.ItemPurchased(itemIndex), 0) == 1;
@@ -165,11 +192,11 @@ public sealed class ShopPanelScript : Component
         Store.Save();
     }
 
-    private static void ShowOnly(SceneObject?[] objects, int index)
+    private static void ShowOnly(SceneObject[] objects, int index)
     {
         foreach (var obj in objects)
-            obj!.SetActive(false);
-        objects[index]!.SetActive(true);
+            obj.SetActive(false);
+        objects[index].SetActive(true);
     }
 
     private static void ShowWithClick(SceneObject? screen, bool shown)
@@ -177,7 +204,7 @@ public sealed class ShopPanelScript : Component
         if (screen is null)
             return;
         screen.SetActive(shown);
-        AudioManagerScript.instance!.buttonClickSound!.Play();
+        AudioManagerScript.instance!.buttonClickSound.Play();
     }
 
     private int ItemCount => buttonTrue?.Length ?? 0;

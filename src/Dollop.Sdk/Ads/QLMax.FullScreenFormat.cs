@@ -38,6 +38,11 @@ public sealed partial class QLMax
         public int CallbackArgInt;
         public bool IsLoaded;
 
+        // A display that fails inside the network's show call is answered once the show has said its own word,
+        // so a rewarded request hears "succeeded" first and "fail" last, as for a display that fails later.
+        private bool _inNetworkShow;
+        private bool _displayFailureOwed;
+
         private FullScreenAds Ads => ads(owner.Sdk);
 
         public bool IsReady() => Ads.IsReady(AdUnitId);
@@ -58,7 +63,7 @@ public sealed partial class QLMax
             {
                 if (IsReady())
                 {
-                    Ads.Show(AdUnitId, placementName);
+                    ShowOnNetwork(placementName);
                     if (shownEvent is not null)
                     {
                         QLAnalytics.NewDesignEvent(shownEvent(callbackArgsString), 0f);
@@ -81,6 +86,14 @@ public sealed partial class QLMax
                 QLAnalytics.NewDesignEvent(errorEvent(callbackArgsString), 0f);
                 owner.LogError(ex.Message);
             }
+            finally
+            {
+                if (_displayFailureOwed)
+                {
+                    _displayFailureOwed = false;
+                    CallBack("fail");
+                }
+            }
         }
 
         public void Loaded()
@@ -102,7 +115,10 @@ public sealed partial class QLMax
         {
             Load();
             AdEvent(AdAction.FailedShow, info.NetworkName);
-            CallBack("fail");
+            if (_inNetworkShow)
+                _displayFailureOwed = true;
+            else
+                CallBack("fail");
         }
 
         /// <summary>Reports an ad event of this format at the placement last asked for.</summary>
@@ -115,6 +131,19 @@ public sealed partial class QLMax
                 return;
             pending(result, CallbackArgString!, CallbackArgInt);
             Callback = null;
+        }
+
+        private void ShowOnNetwork(string placementName)
+        {
+            _inNetworkShow = true;
+            try
+            {
+                Ads.Show(AdUnitId, placementName);
+            }
+            finally
+            {
+                _inNetworkShow = false;
+            }
         }
     }
 }

@@ -4,7 +4,7 @@ using Dollop.Sdk.Vendors.AdNetwork;
 
 namespace Dollop.Sdk.Ads;
 
-/// <summary>The rewarded ad: answers "succeeded" when shown, then "success" on the reward or "fail" when closed early.</summary>
+/// <summary>The rewarded ad: answers "succeeded" when shown, then "success" on the reward, or "fail" when closed early or when its display fails.</summary>
 public sealed partial class QLMax
 {
     private void InitializeRewardedAds() => StartFormat(() =>

@@ -24,6 +24,7 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
 
     private readonly FullScreenFormat _interstitial;
     private readonly FullScreenFormat _rewarded;
+    private bool _withoutSettings;
 
     public QLMax()
     {
@@ -88,8 +89,13 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
     protected override void Initialize()
     {
         Log("Initialize started");
-        var settings = QLMaxSettings.settings
-            ?? throw new InvalidOperationException($"The ad-mediation settings asset '{QLMaxSettings.path}' is missing from the content.");
+        if (QLMaxSettings.settings is not { } settings)
+        {
+            // One error, as for the other settings assets; this runs inside the consent chain, whose end must still run.
+            _withoutSettings = true;
+            LogError("No settings asset at '" + QLMaxSettings.path + "'; ads are not started.");
+            return;
+        }
         interstitialAdUnitId = settings.androidInterstitialAdUnitId;
         rewardedAdUnitId = settings.androidRewardedAdUnitId;
         bannerAdUnitId = settings.androidBannerAdUnitId;
@@ -108,6 +114,9 @@ public sealed partial class QLMax : QLModuleChild<QLMax>
     public void InitializeAds()
     {
         Log("Initialize Ads");
+        // Without the asset there are no ad units to load; the error has been said once already.
+        if (_withoutSettings)
+            return;
         InitializeInterstitialAds();
         InitializeRewardedAds();
         InitializeBannerAds();

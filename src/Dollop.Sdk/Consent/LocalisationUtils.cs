@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Core;
 using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Sdk.Consent;
@@ -38,12 +39,21 @@ public static class LocalisationUtils
         _ = LookUpAsync(runtime, http, settings.endpoint, TimeSpan.FromSeconds(Math.Max(0.1f, settings.timeoutSeconds)), callback);
     }
 
-    // Answered in a later frame, as the network would, so the consent flow runs the same way with either.
+    // Answered in a frame after the asking one, as the network would, so the consent flow runs the same way with
+    // either. A callback posted inside a frame runs in that same frame, so one that comes too early waits a frame more.
     private static void AnswerFromStandIn(Runtime runtime, GeolocationStandIn standIn, Action<Location> callback)
     {
         var answer = new Location { countryCode = standIn.countryCode ?? "", regionCode = standIn.regionCode ?? "" };
         runtime.Log.Info($"No geolocation endpoint is set; the stand-in answers '{answer.countryCode}' '{answer.regionCode}'.");
-        runtime.MainThread.Post(() => callback(answer));
+        var askedIn = runtime.Time.FrameCount;
+        void Answer()
+        {
+            if (runtime.Time.FrameCount > askedIn)
+                callback(answer);
+            else
+                runtime.MainThread.Post(Answer);
+        }
+        runtime.MainThread.Post(Answer);
     }
 
     private static async Task LookUpAsync(Runtime runtime, IGeolocationHttp http, string endpoint, TimeSpan timeout, Action<Location> callback)
@@ -63,7 +73,7 @@ public static class LocalisationUtils
         catch (Exception ex)
 #pragma warning restore CA1031
         {
-            problem = ex.Message;
+            problem = FailureText.Of(ex);
         }
 
         runtime.MainThread.Post(() =>

@@ -46,7 +46,7 @@ public abstract class QLSingleton<T> : Component
         var holder = runtime.Scene.CreateObject("~" + typeof(T).FullName);
         runtime.Scene.KeepAcrossReloads(holder);
         var created = holder.AddComponent<T>();
-        runtime.Log.Info($"[QLSingleton] An instance of {typeof(T).Name} is needed in the scene, so '{holder}' was created and kept across scene loads.");
+        runtime.Log.Info($"[QLSingleton] An instance of {typeof(T).Name} is needed in the scene, so '{holder}' was created with KeepAcrossReloads.");
         return created;
     }
 }

@@ -77,7 +77,7 @@ public sealed class QLAPIManager : QLAnalyticsAbstract<QLAPIManager>
         userInfo ??= [];
         userInfo.Add("bundle_id", device.PackageId);
         userInfo.Add("user_id", device.AnalyticsUserId);
-        userInfo.Add("session_id", device.SessionId);
+        userInfo.Add("session_id", device.SessionId.ToString(CultureInfo.InvariantCulture));
         userInfo.Add("idfa", _idfa);
         userInfo.Add("os", device.OSDescription);
         userInfo.Add("build", device.AppVersion);
@@ -151,14 +151,14 @@ public sealed class QLAPIManager : QLAnalyticsAbstract<QLAPIManager>
 
     private static async Task Send(Runtime runtime, ITrackingTransport transport, TrackingRequest request)
     {
-        string? failure = null;
+        Exception? failure = null;
         try
         {
             await transport.PostAsync(request).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            failure = ex.Message;
+            failure = ex;
         }
 
         runtime.MainThread.Post(() =>
@@ -166,8 +166,18 @@ public sealed class QLAPIManager : QLAnalyticsAbstract<QLAPIManager>
             if (failure is null)
                 runtime.Log.Info("API POST");
             else
-                runtime.Log.Error(failure);
+                runtime.Log.Error(FailureLine(failure, request));
         });
+    }
+
+    // What failed and why. A transport's error may quote the request it sent, so the signed header and the key
+    // are blanked out: neither may reach a log.
+    private static string FailureLine(Exception failure, TrackingRequest request)
+    {
+        var text = FailureText.Of(failure).Replace(request.Authorization, "[authorization]", StringComparison.Ordinal);
+        if (QLAPIHelpers._secret is { Length: > 0 } key)
+            text = text.Replace(key, "[signing key]", StringComparison.Ordinal);
+        return "A tracking report was not sent: " + text;
     }
 
     private static string UnixSeconds(Runtime runtime) =>

@@ -3,6 +3,7 @@ using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Game.Progress;
 using Dollop.Sdk.Analytics;
+using Dollop.Sdk.Consent;
 using Dollop.Sdk.Vendors.Recording;
 
 namespace Dollop.Autoplay.Tests.Content;
@@ -60,6 +61,37 @@ public sealed class FirstSceneAutoplayTests
         if (runtime.Scene.FindObjectOfType<QLEventAnalytics>(includeInactive: true) is not null)
             Assert.Equal(expected, RecordedProgression(table.DataFolder));
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void In_a_consent_region_the_bot_switches_on_the_pop_ups_toggles_presses_accept_and_plays_on()
+    {
+        using var table = new GameTable(seed: 13, firstFrame: false, region: "FR");
+        var runtime = table.Runtime;
+        using var entered = runtime.Enter();
+        var gdpr = runtime.Scene.FindObjectOfType<QLGDPR>(includeInactive: true)!;
+        var toggles = gdpr.GPDR.GetComponentsInChildren<Toggle>(includeInactive: true);
+        var (popUpFrames, presses) = (0, 0);
+
+        var outcome = BotDriver.Play(new AutoplayBot(runtime, levels: 3), () =>
+        {
+            if (!gdpr.GPDR.ActiveInHierarchy)
+                return;
+            popUpFrames++;
+            if (runtime.Pointer.WentDown)
+                presses++;
+        });
+
+        Assert.True(outcome.Succeeded, outcome.Line);
+        Assert.Equal(3, outcome.LevelsCompleted);
+        Assert.True(popUpFrames > 0, "the consent pop-up never showed");
+        // Three toggles and the accept button, each pressed once through the pointer.
+        Assert.Equal(4, presses);
+        Assert.All(toggles, t => Assert.True(t.IsOn));
+        Assert.False(gdpr.GPDR.ActiveSelf);
+        Assert.Equal(1, runtime.Preferences.GetInt(QLTrackingAutorization.GdprConsentKey));
+        Assert.Contains(table.Logs.Messages, m => m.Contains("[QL Max] Initialize Ads", StringComparison.Ordinal));
+        Assert.DoesNotContain(table.Logs.Entries, e => e.Level == LogLevel.Error);
     }
 
     private static IEnumerable<(string Name, List<SceneObject> List)> SixLists(NextBtnScript controller)

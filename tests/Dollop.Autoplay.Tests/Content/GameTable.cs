@@ -5,6 +5,7 @@ using Dollop.Game.Level;
 using Dollop.Game.Manipulation;
 using Dollop.Game.Score;
 using Dollop.Sdk.Bridges;
+using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Autoplay.Tests.Content;
 
@@ -24,9 +25,12 @@ internal sealed class GameTable : IDisposable
 
     /// <param name="seed">The runtime's random seed.</param>
     /// <param name="firstFrame">False leaves the scene loaded but not stepped, for a test that listens from the very first frame.</param>
-    public GameTable(int seed = 5, bool firstFrame = true)
+    /// <param name="region">Where the player is, as <see cref="GeolocationStandIn.RegionVariable"/> gives it ("FR", "US-CA"); the content's default when null.</param>
+    public GameTable(int seed = 5, bool firstFrame = true, string? region = null)
     {
         _world = NewWorld(_data.Path, seed);
+        if (GeolocationStandIn.Parse(region) is { } standIn)
+            Runtime.Services.GetOrAdd(_ => standIn);
         // The meshes build on spare threads while the scene loads, as in the game.
         Runtime.Meshes.Prebuild();
         Runtime.Scenes.SetBuildList([SceneSource.FromDocument(FirstScene)]);

@@ -74,6 +74,66 @@ public class AnimationPlayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 0f, 2)]     // left as a new player has it: every request starts the clip again
+    [InlineData(true, 0.5f, 1)]
+    public void A_request_for_the_clip_playing_restarts_it_unless_the_player_lets_it_run_on(bool runOn, float x, int starts)
+    {
+        var journal = _root.AddComponent<EventJournal>();
+        _player.Clips[0].Events.Add(journal.At(0f, "start"));
+        if (runOn)
+            _player.RunOnIfPlaying = true;
+        PlayAt("a", 0.5f);
+
+        Assert.True(_player.Play("a"));
+        Assert.Equal(x, X("a"), Tolerance);
+        Assert.Equal(starts, journal.Marks.Count);
+        _world.Step(6);
+
+        Assert.True(_player.IsPlaying("a"));
+        Assert.Equal(x + 0.1f, X("a"), Tolerance);
+    }
+
+    [Fact]
+    public void A_request_left_to_run_on_allocates_nothing_so_a_script_may_ask_every_frame()
+    {
+        _player.RunOnIfPlaying = true;
+        PlayAt("a", 0.1f);
+        _player.Play("a");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            _player.Play("a");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_player_that_lets_the_clip_run_on_still_plays_from_the_start_a_clip_stopped_ended_or_put_aside_by_another()
+    {
+        _player.RunOnIfPlaying = true;
+        var starts = new List<float>();
+        void PlayAndNote()
+        {
+            Assert.True(_player.Play("a"));
+            starts.Add(X("a"));
+        }
+
+        PlayAt("a", 0.5f);
+        _player.Stop("a");
+        PlayAndNote();
+        _world.Step(70);                     // a Once clip of a second has ended
+        Assert.False(_player.IsPlaying("a"));
+        PlayAndNote();
+        _world.Step(30);
+        Assert.True(_player.Play("b"));      // the same layer: "a" stops
+        Assert.False(_player.IsPlaying("a"));
+        PlayAndNote();
+
+        Assert.Equal([0f, 0f, 0f], starts);
+        Assert.False(_player.IsPlaying("b"));
+    }
+
+    [Theory]
     [InlineData(true, "b", "b")]
     [InlineData(true, "", "a")] // no default named: the first clip
     [InlineData(false, "b", null)]

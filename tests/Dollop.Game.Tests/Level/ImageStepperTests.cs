@@ -71,6 +71,24 @@ public sealed class ImageStepperTests
         Assert.False(stepper.levelCompletePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void A_press_with_no_entries_hides_the_panel_and_says_once_that_there_is_nothing_to_show()
+    {
+        using var world = new TestWorld();
+        var stepper = Stepper(world, 0);
+        world.Step();
+        stepper.levelCompletePanel!.SetActive(true);
+
+        stepper.OnButtonClick();
+
+        Assert.False(stepper.levelCompletePanel.ActiveSelf);
+        var error = Assert.Single(world.Logs.At(LogLevel.Error));
+        Assert.Contains(stepper.Object.Name, error, StringComparison.Ordinal);
+        Assert.Empty(world.Logs.At(LogLevel.Info));
+        world.Step();
+        Assert.Single(world.Logs.At(LogLevel.Error));
+    }
+
     private static NextImageScript Stepper(TestWorld world, int entries)
     {
         var stepper = world.Add<NextImageScript>("stepper");

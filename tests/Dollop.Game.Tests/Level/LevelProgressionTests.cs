@@ -1,6 +1,8 @@
 using Dollop.Engine;
 using Dollop.Game.Level;
 using Dollop.Game.Progress;
+using Dollop.Game.Score;
+using Dollop.Sdk.Analytics;
 
 namespace Dollop.Game.Tests.Level;
 
@@ -56,6 +58,31 @@ public sealed class LevelProgressionTests
         Assert.Equal(stored, world.Preferences.GetInt(SavedProgress.CurrentLevel));
         scene.Controller.MoveToNextLevel();
         Assert.Equal(1, world.Preferences.GetInt(SavedProgress.CurrentLevel));
+    }
+
+    [Fact]
+    public void A_controller_without_levels_says_so_once_and_starts_all_but_the_levels_while_the_rest_of_the_scene_plays_on()
+    {
+        using var world = new TestWorld();
+        world.Preferences.SetInt(SavedProgress.CurrentLevel, 3);
+        var scene = new LevelScene(world, levelCount: 0).Load();
+        world.Step();
+
+        var error = Assert.Single(world.Logs.At(LogLevel.Error));
+        Assert.Contains(scene.Controller.Object.Name, error, StringComparison.Ordinal);
+        Assert.Empty(world.Logs.At(LogLevel.Warning));
+        Assert.Equal(60, world.Runtime.Application.TargetFrameRate);
+        Assert.True(world.Runtime.Application.KeepScreenAwake);
+        Assert.Same(scene.Controller, NextBtnScript.Instance);
+        Assert.False(scene.CompletePanel.ActiveSelf);
+        Assert.Equal(3, world.Preferences.GetInt(SavedProgress.CurrentLevel));
+
+        // The score keeper and the sound board started too, and the start button still works.
+        Assert.Same(scene.Score, LevelScoreScript.Instance);
+        Assert.Equal(1, world.PlayCount("background"));
+        scene.Click(scene.StartButton);
+        Assert.Equal([(LevelStatus.Start, "Level_0", "", -1)], scene.Progression);
+        Assert.Single(world.Logs.At(LogLevel.Error));
     }
 
     [Theory]

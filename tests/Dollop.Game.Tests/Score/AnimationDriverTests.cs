@@ -42,10 +42,28 @@ public sealed class AnimationDriverTests : IDisposable
     }
 
     [Fact]
+    public void The_driver_asks_every_frame_so_players_that_restart_on_request_hold_the_clip_at_its_start()
+    {
+        var first = Slider("tap anim", AnimationScript.TapToStartClip);
+        var second = Slider("tap", AnimationScript.TapToStartClip);
+        var driver = _world.Add<AnimationScript>("driver");
+        (driver.tapToStartAnim, driver.tapToStart) = (first, second);
+
+        _world.Step(30);
+
+        Assert.All([first, second], player =>
+        {
+            Assert.True(player.IsPlaying(AnimationScript.TapToStartClip));
+            Assert.Equal(0f, player.Transform.LocalPosition.X, 0.001f);
+        });
+    }
+
+    [Fact]
     public void Asked_every_frame_both_tap_to_start_clips_run_on_and_start_again_once_ended()
     {
         var first = Slider("tap anim", AnimationScript.TapToStartClip);
         var second = Slider("tap", AnimationScript.TapToStartClip, "idle");
+        first.RunOnIfPlaying = second.RunOnIfPlaying = true;   // as the game's players are set
         second.Play("idle");
         var driver = _world.Add<AnimationScript>("driver");
         (driver.tapToStartAnim, driver.tapToStart) = (first, second);

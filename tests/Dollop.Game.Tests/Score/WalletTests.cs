@@ -1,3 +1,4 @@
+using Dollop.Engine;
 using Dollop.Game.Progress;
 
 namespace Dollop.Game.Tests.Score;
@@ -45,6 +46,36 @@ public sealed class WalletTests
         Assert.Equal(637, world.Preferences.GetInt(SavedProgress.TotalScore));
         Assert.False(world.Preferences.HasUnsavedChanges);
         Assert.Equal(137, score.randomScoreGenerate);
+    }
+
+    [Theory]
+    [InlineData(2147483600, 47, 2147483647, false)]          // reaches the largest total exactly
+    [InlineData(2147483600, 182, 2147483647, true)]          // would wrap to -2147483514
+    [InlineData(int.MaxValue, 100, int.MaxValue, true)]
+    [InlineData(int.MaxValue, 0, int.MaxValue, false)]
+    public void A_reward_that_would_pass_the_largest_total_keeps_the_largest_with_one_warning(int stored, int reward, int expected, bool warned)
+    {
+        using var world = new TestWorld();
+        world.Preferences.SetInt(SavedProgress.TotalScore, stored);
+        var score = ScoreRig.Create(world);
+        world.Step();
+        score.randomScoreGenerate = reward;
+
+        score.AddScoreee();
+        world.StepSeconds(1.6f);
+
+        var text = expected.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((expected, text), (score.totalScore, score.totalCounterText!.Text));
+        Assert.Equal(expected, world.Preferences.GetInt(SavedProgress.TotalScore));
+        Assert.False(world.Preferences.HasUnsavedChanges);
+        var warnings = world.Logs.At(LogLevel.Warning).ToList();
+        Assert.Equal(warned ? 1 : 0, warnings.Count);
+        if (warned)
+        {
+            Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), warnings[0], StringComparison.Ordinal);
+            Assert.Contains(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), warnings[0], StringComparison.Ordinal);
+        }
+        Assert.Equal(reward, score.randomScoreGenerate);
     }
 
     [Fact]

@@ -61,28 +61,28 @@ internal sealed class ShopRig
 
     /// <summary>The live copies of the pop-up under its place.</summary>
     public IReadOnlyList<SceneObject> PopUps =>
-        Shop.CoinTemplate_Location!.Transform.Children.Select(t => t.Object).Where(o => !o.IsDestroyed).ToList();
+        Shop.CoinTemplate_Location.Transform.Children.Select(t => t.Object).Where(o => !o.IsDestroyed).ToList();
 
     /// <summary>The index of the one active entry of each selection array, or -1 where not exactly one is active.</summary>
     public (int Mark, int Picture, int NewPicture) Selected =>
-        (OnlyActive(Shop.selectedImage!), OnlyActive(Shop.Item_Img!), OnlyActive(Shop.New_Object_Open!));
+        (OnlyActive(Shop.selectedImage), OnlyActive(Shop.Item_Img), OnlyActive(Shop.New_Object_Open));
 
-    public bool Unlocked(int item) => Shop.buttonTrue![item]!.ActiveSelf && !Shop.buttonFalse![item]!.ActiveSelf;
+    public bool Unlocked(int item) => Shop.buttonTrue![item].ActiveSelf && !Shop.buttonFalse![item].ActiveSelf;
 
-    private SceneObject?[] Row(string name, int count, SceneObject root, bool active)
+    private SceneObject[] Row(string name, int count, SceneObject root, bool active)
     {
-        var row = new SceneObject?[count];
+        var row = new SceneObject[count];
         for (var i = 0; i < count; i++)
         {
             row[i] = World.Create($"{name} {i}", root);
-            row[i]!.SetActive(active);
+            row[i].SetActive(active);
         }
         return row;
     }
 
-    private static int OnlyActive(SceneObject?[] row)
+    private static int OnlyActive(SceneObject[] row)
     {
-        var active = Enumerable.Range(0, row.Length).Where(i => row[i]!.ActiveSelf).ToList();
+        var active = Enumerable.Range(0, row.Length).Where(i => row[i].ActiveSelf).ToList();
         return active.Count == 1 ? active[0] : -1;
     }
 }

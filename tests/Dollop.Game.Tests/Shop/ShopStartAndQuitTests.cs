@@ -59,6 +59,48 @@ public sealed class ShopStartAndQuitTests : IDisposable
         Assert.Equal((2, 2, 2), last.Selected);
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(6)]    // one past the last of six
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_selection_that_names_no_item_selects_item_0_with_one_warning_and_the_rest_of_the_start_runs(int stored)
+    {
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10, 10, 10, 10, 10, 10]);
+        f.Store.SetInt(SavedProgress.TotalScore, 321);
+        f.Store.SetInt(SavedProgress.ShopButton(4), 0);
+        f.Store.SetInt(SavedProgress.LastSelectedIndex, stored);
+
+        world.Step();
+
+        Assert.Equal((0, 0, 0), f.Selected);
+        Assert.Equal(0, f.Shop.lastSelectedIndex);
+        Assert.Equal("321", f.Shop.totalCounterText!.Text);
+        Assert.Equal([false, false, false, false, true, false], Enumerable.Range(0, 6).Select(f.Unlocked));
+        var warning = Assert.Single(world.Logs.At(LogLevel.Warning));
+        Assert.Contains($"\"LastSelectedIndex\" {stored} ", warning, StringComparison.Ordinal);
+        Assert.Contains(" 6", warning, StringComparison.Ordinal);
+        Assert.Empty(world.Logs.At(LogLevel.Error));
+        // Left as found until the quit, which stores the selection really shown.
+        Assert.Equal(stored, f.Store.GetInt(SavedProgress.LastSelectedIndex));
+        world.Runtime.Application.Quit();
+        Assert.Equal(0, f.Store.GetInt(SavedProgress.LastSelectedIndex));
+    }
+
+    [Fact]
+    public void A_stored_selection_of_the_last_item_is_kept_without_a_word()
+    {
+        using var world = new TestWorld();
+        var f = new ShopRig(world, [10, 10, 10, 10, 10, 10]);
+        f.Store.SetInt(SavedProgress.LastSelectedIndex, 5);
+
+        world.Step();
+
+        Assert.Equal((5, 5, 5), f.Selected);
+        Assert.Empty(world.Logs.At(LogLevel.Warning));
+    }
+
     [Fact]
     public void A_first_run_keeps_the_scene_text_locks_every_item_and_selects_item_0()
     {

@@ -57,6 +57,9 @@ internal sealed class AdsRig : IDisposable
 
     public List<string> DesignEvents { get; } = [];
 
+    /// <summary>The interstitial or the rewarded ad, named by its ad type.</summary>
+    public FullScreenSide FullScreen(AdType type) => new(this, type);
+
     public IEnumerable<string> ModuleLines(string module) =>
         World.Logs.Messages.Where(m => m.Contains("[QL " + module + "] ", StringComparison.Ordinal));
 

@@ -5,30 +5,6 @@ namespace Dollop.Sdk.Tests.Ads;
 
 public sealed class QLMaxInterstitialTests
 {
-    [Fact]
-    public void Failed_loads_retry_after_2_4_and_8_seconds_and_a_success_resets_the_count()
-    {
-        using var ads = new AdsRig(fillRate: 0f, loadSeconds: 0.5f);
-        var failedAt = new List<double>();
-        var attempts = new List<int>();
-        ads.Network.Interstitials.LoadFailed += (_, _) => failedAt.Add(ads.Runtime.Time.NowPrecise);
-        QLMediation.Initialize();
-
-        ads.StepUntil(() => failedAt.Count == 3, seconds: 30f);
-        attempts.Add(ads.Max._interstitialRetryAttempt);
-        ads.Network.Settings.fillRate = 1f;
-        ads.StepUntil(() => ads.Max._isInterLoaded, seconds: 30f);
-
-        // Each wait is the retry delay plus the half-second load, give or take a frame or two.
-        var loadedAt = ads.Runtime.Time.NowPrecise;
-        var waits = failedAt.Zip([.. failedAt.Skip(1), loadedAt], (a, b) => b - a - 0.5).ToList();
-        Assert.Equal(3, waits.Count);
-        Assert.All(waits.Zip([2.0, 4.0, 8.0]), pair => Assert.InRange(pair.First, pair.Second - (2.5 / 60), pair.Second + (2.5 / 60)));
-        Assert.Equal([3], attempts);
-        Assert.Equal(0, ads.Max._interstitialRetryAttempt);
-        Assert.Equal(3, ads.AdEvents.Count(e => e == "FailedShow Interstitial Max "));
-    }
-
     [Theory]
     [InlineData(1, 2f)]
     [InlineData(2, 4f)]

@@ -1,6 +1,8 @@
 using System.Net.Http;
 using Dollop.Engine;
 using Dollop.Sdk.Consent;
+using Dollop.Sdk.Vendors.AdNetwork;
+using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Sdk.Tests.Consent;
 
@@ -167,6 +169,53 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(1, launch.Preferences.GetInt(QLTrackingAutorization.GdprAnsweredKey));
         Assert.Equal(0, launch.Preferences.GetInt(QLTrackingAutorization.GdprConsentKey));
         Assert.Equal(1, launch.AdsStarted);
+    }
+
+    [Theory]
+    [InlineData("""{ "countryCode": "FR" }""")]
+    [InlineData("""{ "status": "success", "countryCode": "FR", "region": null }""")]
+    public void An_answer_naming_a_listed_country_without_a_region_still_shows_the_pop_up(string answer)
+    {
+        using var launch = Launch(new FakeGeolocation { Body = answer });
+        launch.Step(2);
+
+        Assert.Contains("[QL TrackingAuthorization] Localisation found : {FR ; }", launch.Lines);
+        Assert.True(launch.PopUp.ActiveSelf);
+        Assert.Equal(0, launch.AdsStarted);
+        Assert.Empty(launch.Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Without_a_look_up_address_the_stand_in_answers_in_the_frame_after_the_tracking_step()
+    {
+        _content.Write("Resources/Quillon/GeolocationSettings.json", """{ "endpoint": "" }""");
+        var network = new FakeGeolocation { Body = """{ "countryCode": "DE", "region": "BY" }""" };
+        using var launch = Launch(network);
+        launch.Runtime.Services.GetOrAdd(_ => new GeolocationStandIn { countryCode = "US", regionCode = "NY" });
+        var frameOf = new Dictionary<string, long>();
+        void Note(string step) => frameOf.TryAdd(step, launch.Runtime.Time.FrameCount);
+        QLTrackingAutorization.OnATTInitialized += _ => Note("tracking");
+        QLTrackingAutorization.GDPRInitialisation += () => Note("gdpr");
+
+        launch.Step(2);
+
+        Assert.Equal(new Dictionary<string, long> { ["tracking"] = 1, ["gdpr"] = 2 }, frameOf);
+        Assert.Contains("[QL TrackingAuthorization] Localisation found : {US ; NY}", launch.Lines);
+        Assert.Equal(1, launch.AdsStarted);
+        Assert.Empty(network.Asked);
+    }
+
+    [Fact]
+    public void Without_the_ad_mediation_settings_ads_log_one_error_and_the_rest_of_the_chain_still_runs()
+    {
+        using var launch = new ConsentLaunch(_content.Path, _data.Path, FakeGeolocation.Answering("US", "NY"), ads: true);
+        launch.Step(2);
+
+        Assert.Equal(["[QL Max] No settings asset at 'Quillon/QLMaxSettings'; ads are not started."], launch.Logs.At(LogLevel.Error));
+        Assert.Contains("[QL HW GDPR] Result : ", launch.Lines);
+        Assert.Contains("[QL Max] Initialize Ads", launch.Lines);
+        Assert.Contains("[QL Max] Show Banner Ad", launch.Lines);
+        Assert.False(AdNetworkSdk.Of(launch.Runtime).IsInitialized);
     }
 
     private ConsentLaunch Launch(FakeGeolocation geolocation) => new(_content.Path, _data.Path, geolocation);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dollop.Engine;
 using Dollop.Sdk.Ads;
+using Dollop.Sdk.Bridges;
 using Dollop.Sdk.Consent;
 
 namespace Dollop.Sdk.Tests.Consent;
@@ -8,13 +9,14 @@ namespace Dollop.Sdk.Tests.Consent;
 /// <summary>
 /// One launch of the game for the consent tests: a runtime whose preferences live in a data folder that
 /// later launches share, the fake geolocation service, and a first scene with the consent and mediation
-/// modules and the consent pop-up (three toggles and an accept button) built as the scene would build it.
+/// modules and the consent pop-up (three toggles and an accept button) built as the scene would build it;
+/// with <c>ads</c>, also the ad-mediation module and the banner request made when ads start.
 /// </summary>
 internal sealed class ConsentLaunch : IDisposable
 {
     private readonly TestWorld _world;
 
-    public ConsentLaunch(string contentFolder, string dataFolder, FakeGeolocation geolocation)
+    public ConsentLaunch(string contentFolder, string dataFolder, FakeGeolocation geolocation, bool ads = false)
     {
         _world = new TestWorld(contentFolder: contentFolder, dataFolder: dataFolder);
         Runtime.Services.GetOrAdd<IGeolocationHttp>(_ => geolocation);
@@ -41,6 +43,10 @@ internal sealed class ConsentLaunch : IDisposable
             toggle.OnValueChanged.Add(new MethodBinding(Gdpr, nameof(QLGDPR.CheckToggle)));
         holder.SetActive(true);
         scene.CreateObject("mediation").AddComponent<QLMediationManager>();
+        if (!ads)
+            return;
+        scene.CreateObject("max").AddComponent<QLMax>();
+        scene.CreateObject("banner").AddComponent<BannerAtAdsStart>();
     }
 
     public CapturingLogSink Logs => _world.Logs;

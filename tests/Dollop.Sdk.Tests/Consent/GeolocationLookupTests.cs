@@ -1,3 +1,5 @@
+using System.Net.Http;
+using System.Security.Authentication;
 using Dollop.Engine;
 using Dollop.Sdk.Consent;
 
@@ -36,11 +38,36 @@ public sealed class GeolocationLookupTests : IDisposable
         Assert.Empty(world.Logs.At(LogLevel.Error));
     }
 
+    /// <summary>An answer, and the codes read from it: a country is kept whatever the region member holds.</summary>
+    public static TheoryData<string, string, string> Answers => new()
+    {
+        { """{ "countryCode": "FR" }""", "FR", "" },
+        { """{ "countryCode": "FR", "region": null }""", "FR", "" },
+        { """{ "countryCode": "FR", "region": 75 }""", "FR", "" },
+        { """{ "countryCode": "US", "region": "CA" }""", "US", "CA" },
+        { Padded("""{ "countryCode": "DE", "region": "BY", "pad": "" }""", GeolocationAnswer.MaxBytes), "DE", "BY" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_with_a_string_country_code_is_kept_and_a_missing_or_odd_region_reads_as_empty(string body, string country, string region)
+    {
+        using var server = new LoopbackHttpServer(body);
+        using var world = World(server.Address, timeoutSeconds: 5);
+
+        var found = LookUp(world);
+
+        Assert.Equal((country, region), (found.countryCode, found.regionCode));
+        Assert.Empty(world.Logs.At(LogLevel.Error));
+    }
+
     public static TheoryData<string?, int> FaultyAnswers => new()
     {
         { "<html>busy</html>", 200 },
-        { """{ "countryCode": "FR" }""", 200 },
+        { """{ "region": "IDF" }""", 200 },
+        { """{ "countryCode": null, "region": "IDF" }""", 200 },
         { """{ "countryCode": 33, "region": "IDF" }""", 200 },
+        { Padded("""{ "countryCode": "DE", "region": "BY", "pad": "" }""", GeolocationAnswer.MaxBytes + 1), 200 },
         { """["FR", "IDF"]""", 200 },
         { """{ "countryCode": "FR", "region": "IDF" }""", 503 },
         { null, 200 },
@@ -106,6 +133,29 @@ public sealed class GeolocationLookupTests : IDisposable
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
         Assert.True(inFrame);
     }
+
+    [Fact]
+    public void A_failure_names_its_innermost_cause_after_its_own_message()
+    {
+        using var world = World("https://geo.test/json", timeoutSeconds: 5);
+        var network = new FakeGeolocation
+        {
+            Failure = new HttpRequestException(
+                "The SSL connection could not be established, see inner exception.",
+                new AuthenticationException("Authentication failed.", new IOException("The remote certificate is invalid: UntrustedRoot"))),
+        };
+        world.Runtime.Services.GetOrAdd<IGeolocationHttp>(_ => network);
+
+        LookUp(world);
+
+        Assert.Equal(
+            [ErrorPrefix + "The SSL connection could not be established, see inner exception. (The remote certificate is invalid: UntrustedRoot)"],
+            world.Logs.At(LogLevel.Error));
+    }
+
+    // The JSON text grown with blanks inside its last string member to exactly that many UTF-8 bytes.
+    private static string Padded(string json, int bytes) =>
+        json.Insert(json.LastIndexOf('"'), new string(' ', bytes - System.Text.Encoding.UTF8.GetByteCount(json)));
 
     private TestWorld World(string endpoint, float timeoutSeconds)
     {

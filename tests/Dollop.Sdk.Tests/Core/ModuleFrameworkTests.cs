@@ -63,6 +63,7 @@ public sealed class ModuleFrameworkTests
         Assert.True(first.Object.IsKeptAcrossReloads);
         Assert.Single(world.Runtime.Scene.FindObjectsOfType<PlainSingleton>());
         Assert.StartsWith("[QLSingleton] An instance of PlainSingleton is needed in the scene, so '~", world.Logs.Messages.Single());
+        Assert.Equal($"[QLSingleton] An instance of PlainSingleton is needed in the scene, so '{first.Object}' was created with KeepAcrossReloads.", world.Logs.Messages.Single());
         Assert.Equal(logsAfterFirst, world.Logs.Entries.Count);
     }
 

@@ -3,17 +3,22 @@ using Dollop.Sdk.Tracking;
 
 namespace Dollop.Sdk.Tests.Tracking;
 
-/// <summary>Keeps every report instead of sending it; fails each one with <see cref="Failure"/> when that is set.</summary>
+/// <summary>
+/// Keeps every report instead of sending it; fails each one with <see cref="Failure"/> when that is set, or with
+/// what <see cref="FailureFor"/> makes of the request.
+/// </summary>
 internal sealed class RecordingTransport : ITrackingTransport
 {
     public List<TrackingRequest> Requests { get; } = [];
 
     public Exception? Failure { get; set; }
 
+    public Func<TrackingRequest, Exception>? FailureFor { get; set; }
+
     public Task PostAsync(TrackingRequest request)
     {
         Requests.Add(request);
-        return Failure is null ? Task.CompletedTask : Task.FromException(Failure);
+        return (Failure ?? FailureFor?.Invoke(request)) is { } failure ? Task.FromException(failure) : Task.CompletedTask;
     }
 }
 

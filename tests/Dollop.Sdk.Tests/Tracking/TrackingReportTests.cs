@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net.Http;
+using System.Security.Authentication;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -38,7 +40,7 @@ public sealed class TrackingReportTests
         using var body = JsonDocument.Parse(request.Body);
         Assert.Equal(["idfa", "bundle_id", "session_id", "os", "build", "metrics"], body.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
-            [QLAPIManager.EditorIdfa, device.PackageId, device.SessionId, device.OSDescription, device.AppVersion],
+            [QLAPIManager.EditorIdfa, device.PackageId, Convert.ToString(device.SessionId, CultureInfo.InvariantCulture), device.OSDescription, device.AppVersion],
             body.RootElement.EnumerateObject().Take(5).Select(p => p.Value.GetString()));
         var metric = Assert.Single(body.RootElement.GetProperty("metrics").EnumerateArray());
         Assert.Equal(
@@ -142,8 +144,27 @@ public sealed class TrackingReportTests
         tracking.World.Step(120);
 
         Assert.Equal(3, tracking.Transport.Requests.Count);
-        Assert.Equal(["Network is unreachable", "Network is unreachable"], tracking.World.Logs.At(LogLevel.Error));
+        Assert.Equal(["A tracking report was not sent: Network is unreachable", "A tracking report was not sent: Network is unreachable"], tracking.World.Logs.At(LogLevel.Error));
         Assert.DoesNotContain(tracking.World.Logs.Messages, m => m.Contains(TrackingRig.Key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_report_names_its_innermost_cause_and_never_the_key_or_the_authorization()
+    {
+        using var tracking = new TrackingRig();
+        tracking.StartArea();
+        tracking.Transport.FailureFor = request => new HttpRequestException(
+            "The SSL connection could not be established, see inner exception.",
+            new AuthenticationException(
+                "Authentication failed, see inner exception.",
+                new IOException($"The peer refused 'Authorization: {request.Authorization}' signed with {TrackingRig.Key}")));
+
+        QLAnalytics.NewDesignEvent("a", 1f);
+        tracking.World.Step(2);
+
+        Assert.Equal(
+            ["A tracking report was not sent: The SSL connection could not be established, see inner exception. (The peer refused 'Authorization: [authorization]' signed with [signing key])"],
+            tracking.World.Logs.At(LogLevel.Error));
     }
 
     [Theory]
@@ -172,6 +193,30 @@ public sealed class TrackingReportTests
         Assert.Throws<ArgumentException>(() => QLAPIManager.GetUserInfo(new Dictionary<string, string> { ["os"] = "x" }));
     }
 
+    [Fact]
+    public void The_session_id_is_a_positive_64_bit_integer_in_decimal_the_same_in_the_user_information_and_every_report()
+    {
+        using var tracking = new TrackingRig();
+        tracking.StartArea();
+        QLAnalytics.NewDesignEvent("a", 1f);
+
+        var session = QLAPIManager.GetUserInfo(null)["session_id"];
+        Assert.Matches("^[1-9][0-9]{0,18}$", session);
+        Assert.True(long.TryParse(session, NumberStyles.None, CultureInfo.InvariantCulture, out _), session + " is not a 64-bit integer");
+        Assert.Equal([session, session], tracking.Transport.Requests.Select(r => MemberOf(r, "session_id")));
+    }
+
+    [Fact]
+    public void Each_launch_has_its_own_session_id_even_with_the_same_seed()
+    {
+        // A seed replays the game's random numbers; two launches are still two sessions to the service.
+        using var first = new TestWorld(seed: 7);
+        using var second = new TestWorld(seed: 7);
+
+        Assert.NotEqual(first.Runtime.Device.SessionId, second.Runtime.Device.SessionId);
+        Assert.Equal(first.Runtime.Device.SessionId, first.Runtime.Device.SessionId);
+    }
+
     internal static (string, string) MetricOf(TrackingRequest request)
     {
         using var body = JsonDocument.Parse(request.Body);
@@ -179,10 +224,12 @@ public sealed class TrackingReportTests
         return (metric.GetProperty("evt").GetString()!, metric.GetProperty("value").GetString()!);
     }
 
-    private static string IdfaOf(TrackingRequest request)
+    private static string IdfaOf(TrackingRequest request) => MemberOf(request, "idfa");
+
+    private static string MemberOf(TrackingRequest request, string member)
     {
         using var body = JsonDocument.Parse(request.Body);
-        return body.RootElement.GetProperty("idfa").GetString()!;
+        return body.RootElement.GetProperty(member).GetString()!;
     }
 
     private static string Compact(JsonDocument document)

@@ -46,7 +46,10 @@ public sealed class TrackingRoundTripTests
         tracking.World.StepUntilAnswered(() => tracking.World.Logs.At(LogLevel.Error).Any());
         tracking.World.Step(10);
 
-        Assert.Single(tracking.World.Logs.At(LogLevel.Error));
+        var error = Assert.Single(tracking.World.Logs.At(LogLevel.Error));
+        Assert.StartsWith("A tracking report was not sent: ", error);
+        // The handshake's own words say why, not only that it failed.
+        Assert.Matches(@"see inner exception\. \(.*certificate.*\)$", error);
         Assert.DoesNotContain("API POST", tracking.World.Logs.Messages);
         Assert.Empty(server.Received);
     }

@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace Dollop.Engine;
 
@@ -42,7 +44,9 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
     public string AnalyticsUserId => _userId.Value;
 
-    public string SessionId { get; } = NewId();
+    // Not from the runtime's seeded numbers: a seed replays a game, yet two launches are still two sessions,
+    // and drawing here would shift what the seed replays.
+    public long SessionId { get; } = NewSessionId();
 
     /// <summary>The informational version without its build metadata ("1.4.0+abc123" is "1.4.0"), else the assembly version.</summary>
     internal static string VersionOf(Assembly? assembly)
@@ -54,6 +58,19 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     }
 
     private static string NewId() => Guid.NewGuid().ToString("N");
+
+    private static long NewSessionId()
+    {
+        Span<byte> bytes = stackalloc byte[sizeof(long)];
+        long id;
+        do
+        {
+            RandomNumberGenerator.Fill(bytes);
+            id = BinaryPrimitives.ReadInt64LittleEndian(bytes) & long.MaxValue;
+        }
+        while (id == 0);
+        return id;
+    }
 
     private string LoadOrCreateUserId()
     {

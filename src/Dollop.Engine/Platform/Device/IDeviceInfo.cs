@@ -18,6 +18,6 @@ public interface IDeviceInfo
     /// <summary>An id that stays the same for this install, for analytics.</summary>
     string AnalyticsUserId { get; }
 
-    /// <summary>An id that is new for every run.</summary>
-    string SessionId { get; }
+    /// <summary>A positive 64-bit number that is new for every run, told in decimal.</summary>
+    long SessionId { get; }
 }

@@ -1,6 +1,6 @@
 using Dollop.Engine;
 
-namespace Dollop.Desktop.Tests.Audio;
+namespace Dollop.Desktop.Tests.Startup;
 
 public sealed class SoundPrerenderTests : IDisposable
 {

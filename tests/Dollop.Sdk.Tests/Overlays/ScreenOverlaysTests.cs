@@ -1,7 +1,7 @@
 using Dollop.Engine;
 using Dollop.Sdk.Overlays;
 
-namespace Dollop.Sdk.Tests.Vendors;
+namespace Dollop.Sdk.Tests.Overlays;
 
 public sealed class ScreenOverlaysTests : IDisposable
 {

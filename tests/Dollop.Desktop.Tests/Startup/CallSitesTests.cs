@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Dollop.Desktop.Tests;
+namespace Dollop.Desktop.Tests.Startup;
 
 public class CallSitesTests
 {

@@ -1,4 +1,4 @@
-namespace Dollop.Engine.Tests;
+namespace Dollop.Desktop.Tests.Startup;
 
 public sealed class ContentWarmupTests : IDisposable
 {

@@ -9,6 +9,8 @@ namespace Dollop.Desktop;
 /// opens, each on a thread of its own; the font library takes them instead of rasterising them itself,
 /// so the main thread is left only the upload to the GPU, and the 3D part of the first frame is drawn
 /// while they are made. The atlases are built as raylib builds them when it loads a font.
+/// Measured on 2027-01-03: the first frame comes some 8 ms sooner with it (110 paired runs), some 12 ms in a
+/// published build (90 runs).
 /// </summary>
 internal static unsafe class FontPreload
 {

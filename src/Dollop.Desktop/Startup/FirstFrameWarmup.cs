@@ -13,6 +13,11 @@ namespace Dollop.Desktop;
 /// the front end; another follows its calls out of it: into the engine and the raylib binding (making
 /// the stubs of the native calls), and into generic code made for the front end's own types, which
 /// even a build compiled ahead of time does not carry.
+/// Measured on 2027-01-03 (first frame on screen, paired runs with and without it, see README.md): the first
+/// frame comes some 75 ms sooner with the compiling in a <c>dotnet build</c> build (110 runs), and some 9 ms
+/// sooner in a published one, whose own code comes compiled ahead (90 runs): there, it all comes from the calls
+/// followed out of the front end. The log line written to nowhere brings some 3 ms (110 runs; none measurable in a
+/// published build).
 /// </summary>
 internal static class FirstFrameWarmup
 {

@@ -44,7 +44,7 @@ public sealed class PreferenceStore
 
         // A temporary file is what a crashed save left behind: the real file is still the last good one.
         // A folder there is no such leftover, but would fail every save, so it goes aside like a bad file.
-        var temp = AtomicFile.TempPath(filePath);
+        var temp = LeftoverPath(filePath);
         if (Directory.Exists(temp))
         {
             MoveAside(temp, $"'{temp}' is a folder where saves write their temporary file", "", log, clock);
@@ -140,6 +140,20 @@ public sealed class PreferenceStore
             var problem = ex.Path == ContentException.WholeFile ? ex.Problem : $"{ex.Path}: {ex.Problem}";
             MoveAside(filePath, $"Preferences file '{filePath}' could not be loaded: {problem}", " and started with empty preferences", log, clock);
             return new PreferenceValues();
+        }
+    }
+
+    // Saves through a link write beside its target, so that is where a leftover would be. A link that leads
+    // nowhere (a loop) has no such place; the load moves it aside.
+    private static string LeftoverPath(string filePath)
+    {
+        try
+        {
+            return AtomicFile.TempPath(AtomicFile.Destination(filePath));
+        }
+        catch (IOException)
+        {
+            return AtomicFile.TempPath(filePath);
         }
     }
 

@@ -45,8 +45,9 @@ public static class Program
         {
             return 1;
         }
+        // A terminal that takes nothing must not keep a finished run from ending.
         if (stats is not null)
-            Console.WriteLine(stats.Summary());
+            StandardStreams.WriteLineWithin(StandardStreams.Output, stats.Summary(), ConsoleLogSink.CloseLimit);
         return exitCode;
     }
 

@@ -44,17 +44,27 @@ public sealed class PreferenceStore
 
         // A temporary file is what a crashed save left behind: the real file is still the last good one.
         // A folder there is no such leftover, but would fail every save, so it goes aside like a bad file.
-        var temp = LeftoverPath(filePath);
-        if (Directory.Exists(temp))
+        try
         {
-            MoveAside(temp, $"'{temp}' is a folder where saves write their temporary file", "", log, clock);
-        }
-        else if (RegularFile.Exists(temp))
-        {
-            AtomicFile.TryDelete(temp);
-        }
+            var temp = LeftoverPath(filePath);
+            if (Directory.Exists(temp))
+            {
+                MoveAside(temp, $"'{temp}' is a folder where saves write their temporary file", "", log, clock);
+            }
+            else if (RegularFile.Exists(temp))
+            {
+                AtomicFile.TryDelete(temp);
+            }
 
-        return new PreferenceStore(filePath, log, Load(filePath, log, clock));
+            return new PreferenceStore(filePath, log, Load(filePath, log, clock));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The path itself cannot even be looked at (a name too long, a folder on the way that may not be
+            // entered): whatever is there stays untouched, and this run's values live in memory.
+            log.Error($"Preferences at '{filePath}' cannot be used ({ex.Message.TrimEnd('.')}); this run keeps them in memory only.");
+            return new PreferenceStore(null, log, new PreferenceValues());
+        }
     }
 
     /// <summary>A store with no file behind it, for tests and tools: saves only clear the unsaved flag.</summary>

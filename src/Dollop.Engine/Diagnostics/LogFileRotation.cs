@@ -6,7 +6,7 @@ namespace Dollop.Engine;
 /// </summary>
 public sealed record LogFileRotation
 {
-    /// <summary>1 MiB a file and three old files, at most 4 MiB in all: some hundred games of lines.</summary>
+    /// <summary>1 MiB a file and three old files, at most 4 MiB in all: about 160 full games at today's logging.</summary>
     public static LogFileRotation Default { get; } = new();
 
     /// <summary>The size at which the file is set aside; a line that would take it past this starts a new file.</summary>

@@ -131,10 +131,15 @@ public sealed class GameSession : IDisposable
     /// <summary>The run's last log line, with the number of frames it ran.</summary>
     public void LogStopped() => Runtime.Log.Info($"{StoppedLine} {Runtime.Time.FrameCount} frames.");
 
-    /// <summary>Quits the game (components hear of it and preferences are saved) and closes the log.</summary>
+    /// <summary>
+    /// Quits the game (components hear of it and preferences are saved) and closes the log. The console's last
+    /// lines get a short while to get out; a terminal that does not take them never keeps the game from ending.
+    /// </summary>
     public void Dispose()
     {
         Runtime.Application.Quit();
         Runtime.Dispose();
+        foreach (var sink in Runtime.Options.LogSinks)
+            (sink as ConsoleLogSink)?.Dispose();
     }
 }

@@ -6,8 +6,8 @@ namespace Dollop.Desktop;
 /// <summary>
 /// The game's executable: reads and checks the command line, starts a session and runs it in a
 /// window or headless. Exit codes: 0 for a run that ended normally (a signal included), 1 when the
-/// game could not start or run, the screenshot could not be written or the bot could not finish,
-/// 2 for bad arguments.
+/// game could not start or run (a data folder that cannot be used included), the screenshot could not
+/// be written or the bot could not finish, 2 for bad arguments.
 /// </summary>
 public static class Program
 {
@@ -32,6 +32,14 @@ public static class Program
             Console.Error.WriteLine($"dollop: {noDisplay}");
             return 1;
         }
+        if (!DataFolderChoice.TryChoose(options.DataFolder, out var dataFolder, out var dataNote))
+        {
+            Console.Error.WriteLine($"dollop: {dataNote}");
+            return 1;
+        }
+        if (dataNote is not null)
+            Console.Error.WriteLine($"dollop: warning: {dataNote}");
+        options = options with { DataFolder = dataFolder };
 
         var stop = new StopRequest();
         var stats = options.Stats ? new FrameStats() : null;
@@ -45,8 +53,9 @@ public static class Program
         {
             return 1;
         }
+        // A terminal that takes nothing must not keep a finished run from ending.
         if (stats is not null)
-            Console.WriteLine(stats.Summary());
+            StandardStreams.WriteLineWithin(StandardStreams.Output, stats.Summary(), ConsoleLogSink.CloseLimit);
         return exitCode;
     }
 

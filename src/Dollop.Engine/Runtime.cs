@@ -22,7 +22,7 @@ public sealed class Runtime : IDisposable
         Log = new Log(Options.LogSinks);
         if (Options.DataFolder is { } logFolder)
         {
-            if (FileLogSink.TryCreate(DataFolder.LogFile(logFolder), out var fileLog, out var problem))
+            if (FileLogSink.TryCreate(DataFolder.LogFile(logFolder), Options.LogRotation, out var fileLog, out var problem))
             {
                 fileLog.Write(RunHeader.For(logFolder, Options.ContentFolder));
                 Log.AddSink(_fileLog = fileLog);

@@ -8,6 +8,9 @@ public sealed class RuntimeOptions
     /// <summary>Folder for preferences and the log file; null keeps preferences in memory and writes no log file (tests).</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>How big the log file in the data folder grows before it is set aside, and how many old ones are kept.</summary>
+    public LogFileRotation LogRotation { get; init; } = LogFileRotation.Default;
+
     /// <summary>Folder holding scenes, prefabs, settings assets and sounds.</summary>
     public string ContentFolder { get; init; } = ContentLocator.Find();
 

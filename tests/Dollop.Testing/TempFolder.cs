@@ -3,6 +3,8 @@ namespace Dollop.Testing;
 /// <summary>A fresh folder under the system temp path for one test, deleted with everything in it afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
+    private readonly List<string> _locked = [];
+
     public TempFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dollop-tests-" + Guid.NewGuid().ToString("N"));
@@ -27,9 +29,29 @@ public sealed class TempFolder : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Makes a folder inside with the given Unix mode (none at all, or read-only), so a test can meet a folder the
+    /// player may not enter or write; it is opened again before the clean-up. Root is let in whatever the mode.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public string Lock(string relative, UnixFileMode mode)
+    {
+        var path = File(relative);
+        Directory.CreateDirectory(path);
+        _locked.Add(path);
+        System.IO.File.SetUnixFileMode(path, mode);
+        return path;
+    }
+
     /// <summary>Deletes the folder; a test that already passed or failed is never failed by its clean-up.</summary>
     public void Dispose()
     {
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var locked in _locked.Where(Directory.Exists))
+                System.IO.File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
         try
         {
             Directory.Delete(Path, recursive: true);

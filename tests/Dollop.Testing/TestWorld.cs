@@ -155,7 +155,7 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>How many times the clip of that name has been played so far.</summary>
-    public int PlayCount(string clipName) => ((NullAudioBackend)Runtime.Audio.Backend).Played.Count(p => p.ClipName == clipName);
+    public int PlayCount(string clipName) => ((NullAudioBackend)Runtime.Audio.Backend).PlayCountOf(clipName);
 
     public void Dispose() => Runtime.Dispose();
 }

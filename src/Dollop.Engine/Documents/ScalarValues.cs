@@ -23,7 +23,7 @@ internal static class ScalarValues
         if (type == typeof(long))
             return Whole(value, long.MinValue, long.MaxValue, what, at);
         if (type == typeof(float))
-            return (float)Number(value, float.MaxValue, what, at);
+            return Float(value, what, at);
         if (type == typeof(double))
             return Number(value, double.MaxValue, what, at);
         if (type.IsEnum)
@@ -61,6 +61,23 @@ internal static class ScalarValues
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var whole))
             throw Expected("a whole number", value, what, at);
         return whole >= min && whole <= max ? whole : throw at.Error($"{whole} is out of range for {what}");
+    }
+
+    /// <summary>
+    /// A number that a 32-bit float holds: one that rounds to a finite float. Content files and the preference file
+    /// both read floats here, so a value one of them takes the other takes too.
+    /// </summary>
+    public static float Float(JsonElement value, string what, JsonLocation at)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+            throw Expected("a number", value, what, at);
+
+        // Parsed as a float, not as a double then narrowed: the float's own shortest text (float.MaxValue's
+        // "3.4028235E+38" is a little above it as a double) reads back to the same bits. The parser gives
+        // an infinity for a number beyond the float's range, which is a value no file means.
+        return value.TryGetSingle(out var number) && float.IsFinite(number)
+            ? number
+            : throw at.Error($"{value.GetRawText()} is out of range for {what}");
     }
 
     private static double Number(JsonElement value, double max, string what, JsonLocation at)
@@ -104,7 +121,7 @@ internal static class ScalarValues
         var components = Vector4.Zero;
         var i = 0;
         foreach (var item in value.EnumerateArray())
-            components[i++] = (float)Number(item, float.MaxValue, what, at.At(item));
+            components[i++] = Float(item, what, at.At(item));
         return components;
     }
 

@@ -1,15 +1,24 @@
 namespace Dollop.Engine;
 
-/// <summary>Gives no feedback and records when each pulse was asked for, by the clock it was given (0 without one).</summary>
+/// <summary>
+/// Gives no feedback and records when each pulse was asked for, by the clock it was given (0 without one): the
+/// latest <see cref="RecentPulses"/> of them and a count of all, so a long headless run keeps no more than a short one.
+/// </summary>
 public sealed class NullHapticBackend : IHapticBackend
 {
+    /// <summary>How many of the latest pulses <see cref="SuccessPulses"/> keeps.</summary>
+    public const int RecentPulses = 256;
+
     private readonly Time? _clock;
-    private readonly List<double> _successPulses = new();
+    private readonly RecentWindow<double> _successPulses = new(RecentPulses);
 
     public NullHapticBackend(Time? clock = null) => _clock = clock;
 
-    /// <summary>The times of the success pulses asked for, oldest first.</summary>
+    /// <summary>The times of the latest success pulses asked for, oldest first.</summary>
     public IReadOnlyList<double> SuccessPulses => _successPulses;
+
+    /// <summary>Every success pulse asked for, those <see cref="SuccessPulses"/> no longer holds included.</summary>
+    public long SuccessPulseCount => _successPulses.Total;
 
     public void PulseSuccess() => _successPulses.Add(_clock?.NowPrecise ?? 0);
 }

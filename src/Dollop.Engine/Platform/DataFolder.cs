@@ -32,6 +32,40 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", "dollop");
     }
 
+    /// <summary>
+    /// Why the folder cannot hold the player's files, in a few words ("permission denied: ..."), or null when it can:
+    /// it exists or can be made, and a file can be written in it. Made here if it was not there; nothing else is left.
+    /// </summary>
+    public static string? Problem(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
+
+            // A folder that exists can still refuse files (read-only, or another user's): only a write tells.
+            var probe = Path.Combine(full, $".write-check-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return "its path, or a name in it, is longer than this system allows";
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            return $"permission denied: {ex.Message.TrimEnd('.')}";
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or NotSupportedException)
+        {
+            return ex.Message.TrimEnd('.');
+        }
+    }
+
     /// <summary>The preference store's file in the data folder.</summary>
     public static string PreferencesFile(string dataFolder) => Path.Combine(dataFolder, "preferences.json");
 

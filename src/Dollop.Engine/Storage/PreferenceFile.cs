@@ -139,9 +139,10 @@ internal static class PreferenceFile
 
     private static float ReadFloat(JsonElement value, JsonLocation at)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number))
+        if (value.ValueKind == JsonValueKind.Number)
         {
-            return number;
+            // The content files' rule: a number too big for a float is a bad value, never read as an infinity.
+            return ScalarValues.Float(value, "a float", at);
         }
 
         return (value.ValueKind == JsonValueKind.String ? value.GetString() : null) switch

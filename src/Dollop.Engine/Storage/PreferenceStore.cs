@@ -44,17 +44,27 @@ public sealed class PreferenceStore
 
         // A temporary file is what a crashed save left behind: the real file is still the last good one.
         // A folder there is no such leftover, but would fail every save, so it goes aside like a bad file.
-        var temp = AtomicFile.TempPath(filePath);
-        if (Directory.Exists(temp))
+        try
         {
-            MoveAside(temp, $"'{temp}' is a folder where saves write their temporary file", "", log, clock);
-        }
-        else if (RegularFile.Exists(temp))
-        {
-            AtomicFile.TryDelete(temp);
-        }
+            var temp = LeftoverPath(filePath);
+            if (Directory.Exists(temp))
+            {
+                MoveAside(temp, $"'{temp}' is a folder where saves write their temporary file", "", log, clock);
+            }
+            else if (RegularFile.Exists(temp))
+            {
+                AtomicFile.TryDelete(temp);
+            }
 
-        return new PreferenceStore(filePath, log, Load(filePath, log, clock));
+            return new PreferenceStore(filePath, log, Load(filePath, log, clock));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The path itself cannot even be looked at (a name too long, a folder on the way that may not be
+            // entered): whatever is there stays untouched, and this run's values live in memory.
+            log.Error($"Preferences at '{filePath}' cannot be used ({ex.Message.TrimEnd('.')}); this run keeps them in memory only.");
+            return new PreferenceStore(null, log, new PreferenceValues());
+        }
     }
 
     /// <summary>A store with no file behind it, for tests and tools: saves only clear the unsaved flag.</summary>
@@ -140,6 +150,20 @@ public sealed class PreferenceStore
             var problem = ex.Path == ContentException.WholeFile ? ex.Problem : $"{ex.Path}: {ex.Problem}";
             MoveAside(filePath, $"Preferences file '{filePath}' could not be loaded: {problem}", " and started with empty preferences", log, clock);
             return new PreferenceValues();
+        }
+    }
+
+    // Saves through a link write beside its target, so that is where a leftover would be. A link that leads
+    // nowhere (a loop) has no such place; the load moves it aside.
+    private static string LeftoverPath(string filePath)
+    {
+        try
+        {
+            return AtomicFile.TempPath(AtomicFile.Destination(filePath));
+        }
+        catch (IOException)
+        {
+            return AtomicFile.TempPath(filePath);
         }
     }
 

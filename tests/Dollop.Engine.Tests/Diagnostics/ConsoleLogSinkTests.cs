@@ -2,10 +2,13 @@ namespace Dollop.Engine.Tests;
 
 public class ConsoleLogSinkTests
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private static string Written(bool useColor, LogLevel level, string message)
     {
         var output = new StringWriter { NewLine = "\n" };
-        new Log(new ConsoleLogSink(output, useColor)).Write(level, message);
+        using (var sink = new ConsoleLogSink(output, useColor))
+            new Log(sink).Write(level, message);
         return output.ToString();
     }
 
@@ -34,10 +37,13 @@ public class ConsoleLogSinkTests
     {
         var quiet = new StringWriter { NewLine = "\n" };
         var verbose = new StringWriter { NewLine = "\n" };
-        var log = new Log(new ConsoleLogSink(quiet, useColor: false), new ConsoleLogSink(verbose, useColor: false) { MinimumLevel = LogLevel.Debug });
+        using var quietSink = new ConsoleLogSink(quiet, useColor: false);
+        using var verboseSink = new ConsoleLogSink(verbose, useColor: false) { MinimumLevel = LogLevel.Debug };
+        var log = new Log(quietSink, verboseSink);
 
         log.Debug("pressed");
         log.Info("loaded");
+        Assert.True(quietSink.Flush(Patience) && verboseSink.Flush(Patience));
 
         Assert.Equal("[info] loaded\n", quiet.ToString());
         Assert.Equal("[debug] pressed\n[info] loaded\n", verbose.ToString());
@@ -57,14 +63,114 @@ public class ConsoleLogSinkTests
     public void A_closed_writer_does_not_reach_the_game()
     {
         var output = new StringWriter { NewLine = "\n" };
-        var sink = new ConsoleLogSink(output, useColor: false);
+        using var sink = new ConsoleLogSink(output, useColor: false);
         sink.Write(new LogEntry(LogLevel.Info, "before close"));
+        Assert.True(sink.Flush(Patience));
         output.Dispose();
 
         // Straight to the sink: the log around it would swallow a throw of its own accord.
         var thrown = Record.Exception(() => sink.Write(new LogEntry(LogLevel.Error, "after close")));
 
         Assert.Null(thrown);
+        Assert.True(sink.Flush(Patience));
         Assert.Equal("[info] before close\n", output.ToString());
+
+        // The writing thread lived through the closed writer: another sink's lines, or this one's, still go out.
+        Assert.Equal(0, sink.DroppedLines);
+    }
+
+    [Fact]
+    public async Task A_writer_that_never_returns_costs_the_game_nothing_and_lines_beyond_the_queue_are_counted()
+    {
+        using var stalled = new StalledWriter();
+        var sink = new ConsoleLogSink(stalled, useColor: false, queueCapacity: 4);
+        var log = new Log(sink);
+
+        // On another thread, so that a sink that blocks fails this test rather than hanging the run.
+        var game = Task.Run(() =>
+        {
+            log.Info("line 1");
+            Assert.True(stalled.Entered.Wait(Patience), "the writer was never called");
+            for (var i = 2; i <= 100; i++)
+                log.Info($"line {i}");
+            Assert.False(sink.Flush(TimeSpan.FromMilliseconds(50)));
+            sink.Dispose();
+        });
+
+        // A time-out here means logging waited on the stalled writer.
+        await game.WaitAsync(Patience);
+        // One line in the writer's hands, four waiting, the rest dropped.
+        Assert.Equal(95, sink.DroppedLines);
+        log.Info("after the quit");
+        Assert.Equal(96, sink.DroppedLines);
+    }
+
+    [Fact]
+    public void A_console_that_keeps_up_gets_every_line_in_order_each_on_its_own_writer()
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var errors = new StringWriter { NewLine = "\n" };
+        using var sink = new ConsoleLogSink(output, false, errors, false, ConsoleLogSink.QueueCapacity);
+        var log = new Log(sink);
+
+        var lines = Enumerable.Range(1, ConsoleLogSink.QueueCapacity - 1).ToList();
+        foreach (var i in lines)
+            log.Write(i % 10 == 0 ? LogLevel.Error : LogLevel.Info, $"line {i}");
+
+        Assert.True(sink.Flush(Patience));
+        Assert.Equal(lines.Where(i => i % 10 != 0).Select(i => $"[info] line {i}"), output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(lines.Where(i => i % 10 == 0).Select(i => $"[error] line {i}"), errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(0, sink.DroppedLines);
+    }
+
+    [Fact]
+    public void Once_the_console_catches_up_a_note_stands_where_lines_were_left_off()
+    {
+        using var stalled = new StalledWriter();
+        using var sink = new ConsoleLogSink(stalled, useColor: false, queueCapacity: 4);
+        var log = new Log(sink);
+        log.Info("line 1");
+        Assert.True(stalled.Entered.Wait(Patience));
+        for (var i = 2; i <= 10; i++)
+            log.Info($"line {i}");
+
+        stalled.Release();
+        Assert.True(sink.Flush(Patience));
+        log.Info("line 11");
+        Assert.True(sink.Flush(Patience));
+
+        Assert.Equal(
+            ["[info] line 1", "[info] line 2", "[info] line 3", "[info] line 4", "[info] line 5",
+             "[warning] 5 lines were left off the console here: it was not keeping up (the log file has them)", "[info] line 11"],
+            stalled.Lines);
+    }
+
+    /// <summary>A terminal behind a pipe nobody reads: the first write never returns until released.</summary>
+    private sealed class StalledWriter : TextWriter
+    {
+        private readonly ManualResetEventSlim _released = new();
+
+        public ManualResetEventSlim Entered { get; } = new();
+
+        public List<string> Lines { get; } = [];
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public void Release() => _released.Set();
+
+        public override void WriteLine(string? value)
+        {
+            Entered.Set();
+            _released.Wait();
+            lock (Lines)
+                Lines.Add(value ?? "");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            // Lets the sink's thread go once the test is over.
+            _released.Set();
+            base.Dispose(disposing);
+        }
     }
 }

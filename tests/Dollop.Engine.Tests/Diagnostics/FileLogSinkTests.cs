@@ -62,6 +62,119 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Contains(path, error);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_file_is_set_aside_by_size_keeping_the_newest_lines_in_order(int kept)
+    {
+        var path = _folder.File("logs/dollop.log");
+        var rotation = new LogFileRotation { MaxFileBytes = 300, KeptFiles = kept };
+        Assert.True(FileLogSink.TryCreate(path, rotation, Clock, OpenShared, out var sink, out _));
+        var lines = Enumerable.Range(1, 200).Select(i => $"2026-12-23T13:15:00.042Z [info] poured bottle {i}").ToList();
+        using (sink)
+        {
+            for (var i = 1; i <= 200; i++)
+                sink.Write(new LogEntry(LogLevel.Info, $"poured bottle {i}"));
+        }
+
+        var files = Enumerable.Range(1, kept).Select(n => LogFileRotation.OldFile(path, n)).Reverse().Append(path).ToList();
+        Assert.All(files, file => Assert.InRange(new FileInfo(file).Length, 1, rotation.MaxFileBytes));
+        Assert.False(File.Exists(LogFileRotation.OldFile(path, kept + 1)));
+        var keptLines = files.SelectMany(File.ReadAllLines).ToList();
+        Assert.Equal(lines[^keptLines.Count..], keptLines);
+        Assert.Equal(0, sink.DroppedLines);
+    }
+
+    [Fact]
+    public void A_run_that_finds_the_file_full_sets_it_aside_before_its_first_line()
+    {
+        var path = _folder.Write("logs/dollop.log", new string('x', 299) + "\n");
+        var rotation = new LogFileRotation { MaxFileBytes = 300 };
+
+        Assert.True(FileLogSink.TryCreate(path, rotation, Clock, OpenShared, out var sink, out _));
+        using (sink)
+            sink.Write(new LogEntry(LogLevel.Info, "second run"));
+
+        Assert.Equal(300, new FileInfo(LogFileRotation.OldFile(path, 1)).Length);
+        Assert.Equal(["2026-12-23T13:15:00.042Z [info] second run"], File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void The_runtime_sets_its_log_file_aside_as_its_options_say()
+    {
+        var data = _folder.File("data");
+        using (var runtime = new Runtime(new RuntimeOptions { DataFolder = data, LogRotation = new LogFileRotation { MaxFileBytes = 1000, KeptFiles = 2 } }))
+        {
+            for (var i = 0; i < 500; i++)
+                runtime.Log.Debug($"pressed {i}");
+        }
+
+        var log = DataFolder.LogFile(data);
+        Assert.Equal([Path.GetFileName(log), "dollop.log.1", "dollop.log.2"], Directory.GetFiles(Path.GetDirectoryName(log)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.EndsWith("[debug] pressed 499", File.ReadAllLines(log)[^1]);
+    }
+
+    [Fact]
+    public void Lines_a_full_disk_refuses_are_dropped_and_counted_and_the_next_written_line_says_so()
+    {
+        var path = _folder.File("logs/dollop.log");
+        var disk = new FillingDisk();
+        Assert.True(FileLogSink.TryCreate(path, LogFileRotation.Default, Clock, disk.Open, out var sink, out _));
+        using (sink)
+        {
+            var log = new Log(sink);
+            log.Info("before");
+            disk.Full = true;
+
+            // Straight to the sink as well: the log around it would swallow a throw of its own accord.
+            var thrown = Record.Exception(() =>
+            {
+                sink.Write(new LogEntry(LogLevel.Info, "lost 1"));
+                log.Error("lost 2");
+            });
+
+            Assert.Null(thrown);
+            Assert.Equal(2, sink.DroppedLines);
+            disk.Full = false;
+            log.Info("after");
+        }
+
+        Assert.Equal(
+            [
+                "2026-12-23T13:15:00.042Z [info] before",
+                "2026-12-23T13:15:00.042Z [warning] 2 log lines were lost here: the log file could not be written",
+                "2026-12-23T13:15:00.042Z [info] after",
+            ],
+            File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_costs_the_preference_store_nothing()
+    {
+        var disk = new FillingDisk { Full = true };
+        Assert.True(FileLogSink.TryCreate(_folder.File("logs/dollop.log"), LogFileRotation.Default, Clock, disk.Open, out var sink, out _));
+        using (sink)
+        {
+            var log = new Log(sink);
+            var preferences = _folder.File("preferences.json");
+            var store = PreferenceStore.Open(preferences, log);
+            store.SetInt("TotalScore", 900);
+
+            store.Save();
+
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Equal(900, PreferenceStore.Open(preferences, log).GetInt("TotalScore"));
+
+            // A save that fails has its error dropped by the log, and keeps its values for the next save.
+            Directory.CreateDirectory(preferences + ".tmp");
+            store.SetInt("TotalScore", 950);
+            store.Save();
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(1, sink.DroppedLines);
+        }
+    }
+
     [Fact]
     public void Writing_after_dispose_is_ignored()
     {
@@ -73,5 +186,50 @@ public sealed class FileLogSinkTests : IDisposable
         sink.Dispose();
 
         Assert.Equal("", File.ReadAllText(path));
+    }
+
+    private static Stream OpenShared(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    /// <summary>A file whose writes fail as a full disk's do, for as long as it is full.</summary>
+    private sealed class FillingDisk
+    {
+        public bool Full { get; set; }
+
+        public Stream Open(string path) => new Filling(OpenShared(path), this);
+
+        private sealed class Filling(Stream inner, FillingDisk disk) : Stream
+        {
+            public override bool CanRead => false;
+
+            public override bool CanSeek => inner.CanSeek;
+
+            public override bool CanWrite => true;
+
+            public override long Length => inner.Length;
+
+            public override long Position { get => inner.Position; set => inner.Position = value; }
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full)
+                    throw new IOException("No space left on device");
+                inner.Write(buffer, offset, count);
+            }
+
+            public override void Flush() => inner.Flush();
+
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+            public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+
+            public override void SetLength(long value) => inner.SetLength(value);
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing)
+                    inner.Dispose();
+                base.Dispose(disposing);
+            }
+        }
     }
 }

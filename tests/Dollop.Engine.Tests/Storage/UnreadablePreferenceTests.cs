@@ -23,6 +23,7 @@ public sealed class UnreadablePreferenceTests : IDisposable
     [InlineData("a file over the size limit", "more than the 4194304 bytes allowed")]
     [InlineData("a link to nowhere", "which does not exist")]
     [InlineData("a link to a folder", "it is a link to the folder")]
+    [InlineData("a loop of links", "could not be read")]
     public void Something_other_than_a_readable_file_is_moved_aside_and_saves_go_on_working(string thing, string problem)
     {
         var stillThere = Put(thing, FilePath);
@@ -70,6 +71,36 @@ public sealed class UnreadablePreferenceTests : IDisposable
         Assert.Empty(_sink.Entries);
     }
 
+    [SkippableTheory]
+    [InlineData("an absolute link")]
+    [InlineData("a relative link")]
+    [InlineData("a link to a link")]
+    public void A_save_through_a_link_replaces_the_target_and_keeps_the_link(string link)
+    {
+        var target = _folder.Write("elsewhere/real.json", """{ "ints": { "Level": 7 } }""");
+        var linkTarget = link switch
+        {
+            "an absolute link" => target,
+            "a relative link" => Path.Combine("elsewhere", "real.json"),
+            _ => _folder.File("middle.json"),
+        };
+        if (link == "a link to a link")
+            Link(linkTarget, target);
+        Link(FilePath, linkTarget);
+        var store = OpenWithin();
+
+        store.SetInt("Level", 8);
+        store.Save();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(linkTarget, new FileInfo(FilePath).LinkTarget);
+        Assert.Null(new FileInfo(target).LinkTarget);
+        Assert.Contains("\"Level\": 8", File.ReadAllText(target));
+        Assert.Equal(8, OpenWithin().GetInt("Level"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(_sink.Entries);
+    }
+
     // Before the fix a pipe hung the start for ever and /dev/zero ran out of memory; either fails here instead of stalling the run.
     private PreferenceStore OpenWithin()
     {
@@ -105,6 +136,10 @@ public sealed class UnreadablePreferenceTests : IDisposable
                 Directory.CreateDirectory(_folder.File("elsewhere"));
                 Link(path, _folder.File("elsewhere"));
                 return aside => new FileInfo(aside).LinkTarget == _folder.File("elsewhere") && Directory.Exists(_folder.File("elsewhere"));
+            case "a loop of links":
+                Link(path, _folder.File("loop"));
+                Link(_folder.File("loop"), path);
+                return aside => new FileInfo(aside).LinkTarget == _folder.File("loop");
             default:
                 throw new ArgumentException(thing, nameof(thing));
         }

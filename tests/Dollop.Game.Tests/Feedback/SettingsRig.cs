@@ -33,5 +33,5 @@ internal sealed class SettingsRig
 
     public string? VibrationIcon => Manager.R_Vibrate_Img!.Sprite;
 
-    public int Pulses => ((NullHapticBackend)World.Runtime.Haptics).SuccessPulses.Count;
+    public int Pulses => (int)((NullHapticBackend)World.Runtime.Haptics).SuccessPulseCount;
 }

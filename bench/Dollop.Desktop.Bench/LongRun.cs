@@ -22,7 +22,7 @@ internal static class LongRun
     private const double HeapTolerance = 0.05;
 
     // The log keeps 1 MiB and three old files, each recording as much, the preferences a few KB.
-    private const long LogCapBytes = 4L << 20;
+    private static readonly long LogCapBytes = FileRotation.Default.MostBytes;
     private const long PreferencesAllowance = 64L << 10;
 
     private static readonly string[] Recordings = ["analytics-sdk", "attribution-sdk", "social-sdk"];
@@ -67,13 +67,13 @@ internal static class LongRun
     {
         var heapChange = (end.HeapBytes - warm.HeapBytes) / (double)warm.HeapBytes;
         var perGame = end.Games > warm.Games ? (end.HeapBytes - warm.HeapBytes) / (double)(end.Games - warm.Games) : 0;
-        var cap = LogCapBytes + (Recordings.Length * RecordingLimits.Default.MostBytesOnDisk) + PreferencesAllowance;
+        var cap = LogCapBytes + (Recordings.Length * RecordingLimits.Default.Rotation.MostBytes) + PreferencesAllowance;
         var heapFlat = Math.Abs(heapChange) <= HeapTolerance;
         var withinCap = end.Folder.Total <= cap;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"heap: {heapChange:+0.0%;-0.0%} from game {warm.Games} to game {end.Games} ({perGame / 1024:0.0} KB a game; goal within {HeapTolerance:0%}): {(heapFlat ? "met" : "NOT MET")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"data folder: {Mib(end.Folder.Total)} (cap {Mib(cap)}: the log's {Mib(LogCapBytes)}, the recordings' {Mib(RecordingLimits.Default.MostBytesOnDisk)} each, preferences): {(withinCap ? "met" : "NOT MET")}"));
+            $"data folder: {Mib(end.Folder.Total)} (cap {Mib(cap)}: the log's {Mib(LogCapBytes)}, the recordings' {Mib(RecordingLimits.Default.Rotation.MostBytes)} each, preferences): {(withinCap ? "met" : "NOT MET")}"));
         return heapFlat && withinCap;
     }
 

@@ -53,9 +53,8 @@ public static class Program
         {
             return 1;
         }
-        // A terminal that takes nothing must not keep a finished run from ending.
         if (stats is not null)
-            StandardStreams.WriteLineWithin(StandardStreams.Output, stats.Summary(), ConsoleLogSink.CloseLimit);
+            ConsoleLines.Out(stats.Summary());
         return exitCode;
     }
 

@@ -9,7 +9,7 @@ public sealed class RuntimeOptions
     public string? DataFolder { get; init; }
 
     /// <summary>How big the log file in the data folder grows before it is set aside, and how many old ones are kept.</summary>
-    public LogFileRotation LogRotation { get; init; } = LogFileRotation.Default;
+    public FileRotation LogRotation { get; init; } = FileRotation.Default;
 
     /// <summary>Folder holding scenes, prefabs, settings assets and sounds.</summary>
     public string ContentFolder { get; init; } = ContentLocator.Find();

@@ -36,16 +36,16 @@ public static class AutoplayRun
             outcome = player.Bot.Outcome ?? Interrupted(player.Bot, stop);
             if (exit != 0 || player.PictureFailed)
             {
-                Console.Error.WriteLine(outcome.Line);
+                ConsoleLines.Error(outcome.Line);
                 return 1;
             }
         }
         if (!outcome.Succeeded)
         {
-            Console.Error.WriteLine(outcome.Line);
+            ConsoleLines.Error(outcome.Line);
             return 1;
         }
-        Console.WriteLine(outcome.Line);
+        ConsoleLines.Out(outcome.Line);
         return 0;
     }
 

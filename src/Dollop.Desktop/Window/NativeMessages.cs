@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Dollop.Engine;
 using Raylib_cs;
 
 namespace Dollop.Desktop;
@@ -58,7 +59,8 @@ internal static unsafe partial class NativeMessages
         if (vsnprintf(line, LineLength, format, arguments) < 0)
             return;
         var prefix = level >= (int)TraceLogLevel.Error ? "ERROR" : "WARNING";
-        Console.Error.WriteLine($"{prefix}: {Marshal.PtrToStringUTF8((nint)line)}");
+        // Posted, not written: this runs on the frame thread, which a terminal that does not read must never stop.
+        StandardStreams.Post(StandardStreams.Error, $"{prefix}: {Marshal.PtrToStringUTF8((nint)line)}");
     }
 
     // The handler is variadic in C; the arguments after the format are simply not read.

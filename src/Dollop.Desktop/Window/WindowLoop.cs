@@ -64,6 +64,8 @@ public sealed class WindowLoop
         {
             FontPreload.Discard();
             CloseWindow();
+            // What the native libraries said last, closing, gets out before the run's own last lines.
+            StandardStreams.Flush(ConsoleLogSink.CloseLimit);
         }
     }
 
@@ -96,7 +98,7 @@ public sealed class WindowLoop
         }
         catch (GameStartException)
         {
-            Console.Error.WriteLine($"dollop: {DisplayCheck.WindowFailed}");
+            ConsoleLines.Error($"dollop: {DisplayCheck.WindowFailed}");
         }
         return 1;
     }

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Dollop.Autoplay;
 using Dollop.Engine;
+using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Desktop.Tests;
 
@@ -10,7 +11,6 @@ namespace Dollop.Desktop.Tests;
 public sealed class AutoplayEndToEndTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-
 
     public void Dispose() => _folder.Dispose();
 
@@ -80,6 +80,25 @@ public sealed class AutoplayEndToEndTests : IDisposable
             var changed = ChangedShare(pictures[i - 1], pictures[i]);
             Assert.True(changed > 0.01, $"{(AutoplayMoment)i} looks like {(AutoplayMoment)(i - 1)}: {changed:P1} of the pixels differ");
         }
+    }
+
+    [SkippableFact]
+    public void Two_levels_played_in_the_window_by_a_player_in_a_consent_region_pass_the_consent_pop_up()
+    {
+        Skip.If(NoScene is not null, NoScene);
+        var missing = GameProcess.Missing("xvfb-run");
+        Skip.If(missing is not null, missing);
+
+        var (exit, output) = GameProcess.RunInWindow(
+            $"--autoplay 2 --scene game --data-dir \"{_folder.Path}\"", before: $"export {GeolocationStandIn.RegionVariable}=FR", timeoutSeconds: 120);
+
+        Assert.True(exit == 0, output);
+        Assert.Matches(@"autoplay: completed 2 levels in \d+ frames, coins \d+", output);
+        Assert.Contains("[info] [QL TrackingAuthorization] Localisation found : {FR ; }", output);
+        // In a consent region these come only once the pop-up's accept button is pressed; elsewhere "No need for GDPR" comes first.
+        Assert.DoesNotContain("No need for GDPR", output);
+        Assert.Contains("[info] [QL HW GDPR] Initialization Completed !", output);
+        Assert.Contains("[info] [QL HW GDPR]    - Is GDPR Compliant ? : True", output);
     }
 
     // The share of pixels whose colour moved by more than a little in any channel.

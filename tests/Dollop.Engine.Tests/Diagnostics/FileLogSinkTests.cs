@@ -69,7 +69,7 @@ public sealed class FileLogSinkTests : IDisposable
     public void The_file_is_set_aside_by_size_keeping_the_newest_lines_in_order(int kept)
     {
         var path = _folder.File("logs/dollop.log");
-        var rotation = new LogFileRotation { MaxFileBytes = 300, KeptFiles = kept };
+        var rotation = new FileRotation { MaxFileBytes = 300, KeptFiles = kept };
         Assert.True(FileLogSink.TryCreate(path, rotation, Clock, OpenShared, out var sink, out _));
         var lines = Enumerable.Range(1, 200).Select(i => $"2026-12-23T13:15:00.042Z [info] poured bottle {i}").ToList();
         using (sink)
@@ -78,9 +78,9 @@ public sealed class FileLogSinkTests : IDisposable
                 sink.Write(new LogEntry(LogLevel.Info, $"poured bottle {i}"));
         }
 
-        var files = Enumerable.Range(1, kept).Select(n => LogFileRotation.OldFile(path, n)).Reverse().Append(path).ToList();
+        var files = Enumerable.Range(1, kept).Select(n => FileRotation.OldFile(path, n)).Reverse().Append(path).ToList();
         Assert.All(files, file => Assert.InRange(new FileInfo(file).Length, 1, rotation.MaxFileBytes));
-        Assert.False(File.Exists(LogFileRotation.OldFile(path, kept + 1)));
+        Assert.False(File.Exists(FileRotation.OldFile(path, kept + 1)));
         var keptLines = files.SelectMany(File.ReadAllLines).ToList();
         Assert.Equal(lines[^keptLines.Count..], keptLines);
         Assert.Equal(0, sink.DroppedLines);
@@ -90,13 +90,13 @@ public sealed class FileLogSinkTests : IDisposable
     public void A_run_that_finds_the_file_full_sets_it_aside_before_its_first_line()
     {
         var path = _folder.Write("logs/dollop.log", new string('x', 299) + "\n");
-        var rotation = new LogFileRotation { MaxFileBytes = 300 };
+        var rotation = new FileRotation { MaxFileBytes = 300 };
 
         Assert.True(FileLogSink.TryCreate(path, rotation, Clock, OpenShared, out var sink, out _));
         using (sink)
             sink.Write(new LogEntry(LogLevel.Info, "second run"));
 
-        Assert.Equal(300, new FileInfo(LogFileRotation.OldFile(path, 1)).Length);
+        Assert.Equal(300, new FileInfo(FileRotation.OldFile(path, 1)).Length);
         Assert.Equal(["2026-12-23T13:15:00.042Z [info] second run"], File.ReadAllLines(path));
     }
 
@@ -104,7 +104,7 @@ public sealed class FileLogSinkTests : IDisposable
     public void The_runtime_sets_its_log_file_aside_as_its_options_say()
     {
         var data = _folder.File("data");
-        using (var runtime = new Runtime(new RuntimeOptions { DataFolder = data, LogRotation = new LogFileRotation { MaxFileBytes = 1000, KeptFiles = 2 } }))
+        using (var runtime = new Runtime(new RuntimeOptions { DataFolder = data, LogRotation = new FileRotation { MaxFileBytes = 1000, KeptFiles = 2 } }))
         {
             for (var i = 0; i < 500; i++)
                 runtime.Log.Debug($"pressed {i}");
@@ -120,7 +120,7 @@ public sealed class FileLogSinkTests : IDisposable
     {
         var path = _folder.File("logs/dollop.log");
         var disk = new FillingDisk();
-        Assert.True(FileLogSink.TryCreate(path, LogFileRotation.Default, Clock, disk.Open, out var sink, out _));
+        Assert.True(FileLogSink.TryCreate(path, FileRotation.Default, Clock, disk.Open, out var sink, out _));
         using (sink)
         {
             var log = new Log(sink);
@@ -153,7 +153,7 @@ public sealed class FileLogSinkTests : IDisposable
     public void A_log_on_a_full_disk_costs_the_preference_store_nothing()
     {
         var disk = new FillingDisk { Full = true };
-        Assert.True(FileLogSink.TryCreate(_folder.File("logs/dollop.log"), LogFileRotation.Default, Clock, disk.Open, out var sink, out _));
+        Assert.True(FileLogSink.TryCreate(_folder.File("logs/dollop.log"), FileRotation.Default, Clock, disk.Open, out var sink, out _));
         using (sink)
         {
             var log = new Log(sink);

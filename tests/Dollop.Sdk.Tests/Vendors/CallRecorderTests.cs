@@ -49,7 +49,7 @@ public sealed class CallRecorderTests
     {
         using var data = new TempFolder();
         using var world = new TestWorld(dataFolder: data.Path);
-        var limits = new RecordingLimits(FileBytes: 400, OldFiles: 2, CallsKept: 8);
+        var limits = new RecordingLimits { Rotation = new FileRotation { MaxFileBytes = 400, KeptFiles = 2 }, CallsKept = 8 };
         var recorder = new CallRecorder(world.Runtime, "test-sdk", limits);
 
         for (var i = 0; i < 100; i++)
@@ -57,14 +57,14 @@ public sealed class CallRecorderTests
 
         var file = Path.Combine(data.Path, CallRecorder.FolderName, "test-sdk.jsonl");
         var files = new[] { file + ".2", file + ".1", file };
-        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, limits.FileBytes));
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, limits.Rotation.MaxFileBytes));
         Assert.Equal(files.Order(), Directory.GetFiles(Path.GetDirectoryName(file)!).Order());
         // Oldest file first, the lines run on without a gap up to the last call.
         var numbers = files.SelectMany(File.ReadAllLines).Select(Number).ToList();
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
         Assert.Equal(99, numbers[^1]);
         Assert.True(numbers[0] > 0, "the oldest calls were dropped");
-        Assert.InRange(files.Sum(f => new FileInfo(f).Length), 1, limits.MostBytesOnDisk);
+        Assert.InRange(files.Sum(f => new FileInfo(f).Length), 1, limits.Rotation.MostBytes);
         Assert.Empty(world.Logs.Entries);
     }
 
@@ -73,7 +73,7 @@ public sealed class CallRecorderTests
     {
         using var data = new TempFolder();
         using var world = new TestWorld(dataFolder: data.Path);
-        var recorder = new CallRecorder(world.Runtime, "test-sdk", new RecordingLimits(FileBytes: 100, OldFiles: 1, CallsKept: 8));
+        var recorder = new CallRecorder(world.Runtime, "test-sdk", new RecordingLimits { Rotation = new FileRotation { MaxFileBytes = 100, KeptFiles = 1 }, CallsKept = 8 });
 
         recorder.Record("small");
         recorder.Record("large", ("text", new string('x', 300)));
@@ -114,7 +114,7 @@ public sealed class CallRecorderTests
         else
             data.Write(obstacle, "in the way");
         using var world = new TestWorld(dataFolder: data.Path);
-        var recorder = new CallRecorder(world.Runtime, "test-sdk", new RecordingLimits(FileBytes: 100, OldFiles: 1, CallsKept: 8));
+        var recorder = new CallRecorder(world.Runtime, "test-sdk", new RecordingLimits { Rotation = new FileRotation { MaxFileBytes = 100, KeptFiles = 1 }, CallsKept = 8 });
 
         for (var i = 0; i < 10; i++)
             recorder.Record("call", ("n", i));

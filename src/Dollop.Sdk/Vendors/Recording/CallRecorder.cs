@@ -1,5 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Dollop.Engine;
 
@@ -8,18 +8,19 @@ namespace Dollop.Sdk.Vendors.Recording;
 /// <summary>
 /// What a vendor stand-in was asked to do: the latest calls in memory, and with a data folder also one JSON
 /// line per call in "vendors/&lt;sdk&gt;.jsonl" there, so a play session can be checked afterwards. Both are
-/// bounded (<see cref="RecordingLimits"/>): the file is rotated by size, the memory keeps a window of calls.
-/// A file that cannot be written is reported once and then left alone; the game never hears of it.
+/// bounded (<see cref="RecordingLimits"/>): the file is set aside by size as the log is, the memory keeps a window of
+/// calls. Unlike the log, a file that cannot be written is reported once and then left alone: a recording is a
+/// convenience, and one that failed once (a folder in its way) would fail at every call; the game never hears of it.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The file is opened for each call and closed after it: nothing is held between calls.")]
 public sealed class CallRecorder
 {
     /// <summary>The folder inside the data folder that holds the recordings.</summary>
     public const string FolderName = "vendors";
 
-    private readonly List<RecordedCall> _calls = [];
+    private readonly RecentWindow<RecordedCall> _calls;
     private readonly Log _log;
     private readonly Time _time;
-    private readonly int _callsKept;
     private RotatingFile? _file;
 
     /// <summary>A recorder for one stand-in, kept within <paramref name="limits"/> (by default <see cref="RecordingLimits.Default"/>).</summary>
@@ -28,15 +29,14 @@ public sealed class CallRecorder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentException.ThrowIfNullOrWhiteSpace(sdkName);
         limits ??= RecordingLimits.Default;
-        ArgumentOutOfRangeException.ThrowIfLessThan(limits.FileBytes, 1);
-        ArgumentOutOfRangeException.ThrowIfNegative(limits.OldFiles);
-        ArgumentOutOfRangeException.ThrowIfLessThan(limits.CallsKept, 1);
+        _calls = new RecentWindow<RecordedCall>(limits.CallsKept);
         _log = runtime.Log;
         _time = runtime.Time;
-        _callsKept = limits.CallsKept;
         SdkName = sdkName;
+        // Opened for each call, its size read each time rather than counted: calls are rare, and another run may
+        // share the folder.
         if (runtime.Options.DataFolder is { } dataFolder)
-            _file = new RotatingFile(Path.Combine(dataFolder, FolderName, sdkName + ".jsonl"), limits.FileBytes, limits.OldFiles);
+            _file = new RotatingFile(Path.Combine(dataFolder, FolderName, sdkName + ".jsonl"), limits.Rotation, keepOpen: false);
     }
 
     public string SdkName { get; }
@@ -45,17 +45,14 @@ public sealed class CallRecorder
     public IReadOnlyList<RecordedCall> Calls => _calls;
 
     /// <summary>How many calls were recorded in all, including those no longer in <see cref="Calls"/>.</summary>
-    public long TotalCalls { get; private set; }
+    public long TotalCalls => _calls.Total;
 
     /// <summary>Records a call with its arguments as (name, value) pairs, in the order given.</summary>
     public void Record(string name, params (string Name, object? Value)[] arguments)
     {
         ArgumentNullException.ThrowIfNull(arguments);
         var call = new RecordedCall(name, arguments.Select(a => KeyValuePair.Create(a.Name, Text(a.Value))).ToArray());
-        if (_calls.Count == _callsKept)
-            _calls.RemoveAt(0);
         _calls.Add(call);
-        TotalCalls++;
         if (_file is not null)
             Append(call);
     }
@@ -70,28 +67,26 @@ public sealed class CallRecorder
         _ => value.ToString() ?? "",
     };
 
-    // JSON lines carry no byte-order mark: tools that read them line by line would see it as text.
-    private static readonly UTF8Encoding PlainUtf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     private void Append(RecordedCall call)
     {
         var file = _file!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file.Path)!);
-            file.Append(PlainUtf8.GetBytes(Line(call) + "\n"));
+            using var line = Line(call);
+            file.Append(line.GetBuffer().AsSpan(0, (int)line.Length));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A recording is a convenience for reading a session afterwards; it never costs the game a frame.
-            _log.Warning($"The {SdkName} recording could not be written to '{file.Path}' ({ex.Message}); calls are kept in memory only.");
+            _log.Warning($"The {SdkName} recording could not be written to '{file.FilePath}' ({ex.Message}); calls are kept in memory only.");
             _file = null;
         }
     }
 
-    private string Line(RecordedCall call)
+    // The call as one JSON line, "\n" included, in UTF-8 without a byte-order mark (line readers would take it for text).
+    private MemoryStream Line(RecordedCall call)
     {
-        using var buffer = new MemoryStream();
+        var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
@@ -103,6 +98,7 @@ public sealed class CallRecorder
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        buffer.WriteByte((byte)'\n');
+        return buffer;
     }
 }

@@ -27,6 +27,12 @@ public sealed class UiHitTester : IPointerHitTester
     public SceneObject? HitTest(Vector2 screenPoint)
     {
         Root.LastHitTestPoint = screenPoint;
+        return Find(screenPoint);
+    }
+
+    /// <summary>The same answer as <see cref="HitTest"/> without recording the point, for asking what a press would meet.</summary>
+    public SceneObject? Find(Vector2 screenPoint)
+    {
         var canvases = Root.Refresh();
         for (var c = canvases.Length - 1; c >= 0; c--)
         {

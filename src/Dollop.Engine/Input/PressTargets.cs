@@ -26,9 +26,10 @@ namespace Dollop.Engine;
 /// </remarks>
 public sealed class PressTargets
 {
-    // Around the middle, in screen pixels: a target partly covered may still show an edge to press.
-    private static readonly float[] Rings = [0f, 12f, 28f];
-    private const int PointsPerRing = 8;
+    // The middle, then a ring round it in screen pixels: a target partly covered may still show an
+    // edge to press. A covered target tries every point each frame, so the ring is kept short.
+    private const float RingRadius = 16f;
+    private const int RingPoints = 6;
 
     private readonly ComponentLists _components;
     private readonly PhysicsWorld _physics;
@@ -36,6 +37,9 @@ public sealed class PressTargets
     private readonly Screen _screen;
     private readonly Action<Exception> _report;
     private readonly Func<Collider, bool> _isTargetCollider;
+
+    // True while one question runs whose many UI look-ups all see the layout refreshed at its start.
+    private bool _laidOut;
 
     internal PressTargets(ComponentLists components, PhysicsWorld physics, Pointer pointer, Screen screen, Action<Exception> report)
     {
@@ -79,6 +83,7 @@ public sealed class PressTargets
     public PressState StateOf(Collider collider)
     {
         ArgumentNullException.ThrowIfNull(collider);
+        using var laidOut = LayOut();
         return Camera.FindMain(_components) is { } camera ? StateOf(collider, camera) : PressState.None;
     }
 
@@ -86,6 +91,12 @@ public sealed class PressTargets
     public PressState StateOf(Pressable control)
     {
         ArgumentNullException.ThrowIfNull(control);
+        using var laidOut = LayOut();
+        return StateOfControl(control);
+    }
+
+    private PressState StateOfControl(Pressable control)
+    {
         if (control.IsDestroyed || !control.Object.ActiveInHierarchy)
             return PressState.None;
         var rect = RectTransform.ScreenRectOf(control.Object);
@@ -104,6 +115,7 @@ public sealed class PressTargets
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
+        using var laidOut = LayOut();
         if (Camera.FindMain(_components) is { } camera)
         {
             foreach (var collider in _components.Colliders.AsSpan())
@@ -114,7 +126,7 @@ public sealed class PressTargets
         }
         foreach (var pressable in _components.Pressables.AsSpan())
         {
-            if (StateOf(pressable) is var state and not PressState.None)
+            if (StateOfControl(pressable) is var state and not PressState.None)
                 into.Add(new PressTarget(pressable.Object, null, pressable, state));
         }
     }
@@ -177,23 +189,23 @@ public sealed class PressTargets
         return collider.Enabled && Reaches(camera, obj, point) ? PressState.Pressable : PressState.Gated;
     }
 
-    // A press at the middle, or at one of the points around it, that the ray gives to this object.
+    // A press at the middle, or at one of the points round it, that the ray gives to this object.
     private bool Reaches(Camera camera, SceneObject target, Vector2 middle)
     {
-        foreach (var radius in Rings)
+        if (ReachesAt(camera, target, middle))
+            return true;
+        for (var i = 0; i < RingPoints; i++)
         {
-            var count = radius == 0f ? 1 : PointsPerRing;
-            for (var i = 0; i < count; i++)
-            {
-                var angle = i * MathF.Tau / count;
-                var point = new Vector2(middle.X + (radius * MathF.Cos(angle)), middle.Y + (radius * MathF.Sin(angle)));
-                if (OnScreen(point) && UiAt(point) is null
-                    && _physics.Raycast(camera.ScreenPointToRay(point.X, point.Y), out var hit) && hit.Object == target)
-                    return true;
-            }
+            var angle = i * MathF.Tau / RingPoints;
+            if (ReachesAt(camera, target, middle + (RingRadius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)))))
+                return true;
         }
         return false;
     }
+
+    private bool ReachesAt(Camera camera, SceneObject target, Vector2 point) =>
+        OnScreen(point) && UiAt(point) is null
+        && _physics.Raycast(camera.ScreenPointToRay(point.X, point.Y), out var hit) && hit.Object == target;
 
     private enum Answer
     {
@@ -226,10 +238,29 @@ public sealed class PressTargets
 
     private SceneObject? UiAt(Vector2 point) => _pointer.UiHitTester switch
     {
-        UiHitTester ui => ui.Find(point),
+        UiHitTester ui => _laidOut ? ui.FindAsLaidOut(point) : ui.Find(point),
         { } other => other.HitTest(point),
         null => null,
     };
+
+    /// <summary>Brings the UI's layout up to date once for a question that looks it up many times.</summary>
+    private LaidOutScope LayOut()
+    {
+        if (_laidOut || _pointer.UiHitTester is not UiHitTester ui)
+            return default;
+        ui.Root.Refresh();
+        _laidOut = true;
+        return new LaidOutScope(this);
+    }
+
+    private readonly struct LaidOutScope(PressTargets? owner) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (owner is not null)
+                owner._laidOut = false;
+        }
+    }
 
     private bool OnScreen(Vector2 point) => point.X >= 0f && point.Y >= 0f && point.X < _screen.Width && point.Y < _screen.Height;
 }

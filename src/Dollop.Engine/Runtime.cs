@@ -52,9 +52,10 @@ public sealed class Runtime : IDisposable
         Invocations = new ScheduledCalls(Time, ReportComponentException);
         Scene = new Scene(this);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(Components.EnabledColliders);
+        Physics = new PhysicsWorld(Components.EnabledColliders, Components.Colliders);
         Pointer = new Pointer(Time);
-        PointerDispatch = new PointerDispatcher(Pointer, Components, Physics, ReportComponentException);
+        PressTargets = new PressTargets(Components, Physics, Pointer, Screen, ReportPressListenerException);
+        PointerDispatch = new PointerDispatcher(Pointer, Components, Physics, PressTargets, ReportComponentException);
         Ui = new UiRoot(Components) { PointerPositionSource = () => Pointer.Position };
         Pointer.UiHitTester = new UiHitTester(Ui);
         Services = new RuntimeServices(this);
@@ -118,6 +119,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The screen-space UI: canvases, layout and what the front end draws.</summary>
     public UiRoot Ui { get; }
+
+    /// <summary>What the player can press now, and what each press landed on.</summary>
+    public PressTargets PressTargets { get; }
 
     /// <summary>Dispatches the frame's pointer presses and releases.</summary>
     public PointerDispatcher PointerDispatch { get; }
@@ -205,6 +209,8 @@ public sealed class Runtime : IDisposable
     private void ReportComponentException(Component component, Exception exception) => Report(component.ToString(), exception);
 
     private void ReportCallbackException(Exception exception) => Report("Main-thread callback", exception);
+
+    private void ReportPressListenerException(Exception exception) => Report("Press listener", exception);
 
     private void Report(string source, Exception exception)
     {

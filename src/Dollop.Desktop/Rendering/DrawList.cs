@@ -30,9 +30,10 @@ internal sealed class DrawList
 
     /// <summary>
     /// Looks at every live renderer once: drawn ones get their GPU mesh from the cache (uploading if
-    /// need be); the others (hidden, disabled, inactive) only keep theirs.
+    /// need be); the others (hidden, disabled, inactive) only keep theirs. With <paramref name="look"/>,
+    /// a mesh that shows a press target gets the target's glow and is drawn where its wobble puts it.
     /// </summary>
-    public void Gather(ComponentLists components, MeshCache cache)
+    public void Gather(ComponentLists components, MeshCache cache, PressLook? look = null)
     {
         _opaqueCount = _seeThroughCount = 0;
         var renderers = components.Renderers;
@@ -40,7 +41,7 @@ internal sealed class DrawList
         {
             var renderer = renderers[i];
             if (renderer.IsDrawn)
-                Add(renderer, cache);
+                Add(renderer, cache, look);
             else
                 cache.Keep(renderer);
         }
@@ -78,7 +79,7 @@ internal sealed class DrawList
         Array.Sort(_sortKeys, draws, 0, count);
     }
 
-    private void Add(Renderer renderer, MeshCache cache)
+    private void Add(Renderer renderer, MeshCache cache, PressLook? look)
     {
         var tint = renderer.Color;
         if (tint.A <= 0f || cache.Get(renderer) is not { } mesh)
@@ -98,6 +99,14 @@ internal sealed class DrawList
         draw.Uniforms.Normal2 = new Vector4(inverse.M13, inverse.M23, inverse.M33, 0f);
         draw.Uniforms.Tint = new Vector4(tint.R, tint.G, tint.B, tint.A);
         draw.Box = WorldBox.Of(mesh.Bounds, draw.Uniforms.World);
+        draw.Target = look?.Match(renderer.Object, draw.Box) ?? -1;
+        draw.Uniforms.Glow = look?.GlowOf(draw.Target) ?? Vector4.Zero;
+        if (look?.ShiftOf(draw.Target) is { } shift && shift != Vector3.Zero)
+        {
+            // Drawn aside, never moved: the object's transform is the game's.
+            draw.Uniforms.World.Translation += shift;
+            draw.Box = new WorldBox(draw.Box.Min + shift, draw.Box.Max + shift);
+        }
     }
 
     private static ref MeshDraw Next(ref MeshDraw[] draws, ref int count)

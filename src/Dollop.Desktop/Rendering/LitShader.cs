@@ -5,7 +5,8 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Our GLSL 330 shader for meshes: Lambert light from one direction over a sky-and-ground ambient,
-/// with a soft sheen and a rim of sky light on the silhouettes. Vertex colours times the tint.
+/// with a soft sheen and a rim of sky light on the silhouettes. Vertex colours times the tint. An
+/// object may glow: a warm light that tints it a little and its silhouette more, the "press me" look.
 /// </summary>
 /// <remarks>
 /// The light is worked out per vertex. On the software rasteriser of our build machines the same
@@ -23,7 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform vec4 viewProjection[4];
-        uniform vec4 objectData[8]; // world matrix rows, normal matrix rows, tint
+        uniform vec4 objectData[9]; // world matrix rows, normal matrix rows, tint, glow
         uniform vec3 eyePosition;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -43,8 +44,12 @@ internal sealed unsafe class LitShader : IDisposable
             highlight *= highlight;
             highlight *= facing > 0.0 ? 0.25 : 0.0;
             float rim = 1.0 - max(dot(normal, toEye), 0.0);
+            float edge = rim;
             rim *= rim * rim * 0.3;
-            color = vec4(base.rgb * (ambient + lightColor * max(facing, 0.0)) + lightColor * highlight + ambientColor * rim, base.a);
+            vec3 lit = base.rgb * (ambient + lightColor * max(facing, 0.0)) + lightColor * highlight + ambientColor * rim;
+            // Mixed toward the glow's colour rather than added, so a white object shows it too.
+            float glow = objectData[8].a * (0.15 + 0.85 * edge * edge);
+            color = vec4(mix(lit, objectData[8].rgb, glow), base.a);
             gl_Position = mat4(viewProjection[0], viewProjection[1], viewProjection[2], viewProjection[3]) * world;
         }
         """;
@@ -92,7 +97,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Binds the shader again; the frame's values set in <see cref="Begin"/> stay with it.</summary>
     public void Bind() => Rlgl.EnableShader(_shader.Id);
 
-    /// <summary>Draws one mesh: its eight vec4s of object data in one call, then its vertex array.</summary>
+    /// <summary>Draws one mesh: its vec4s of object data in one call, then its vertex array.</summary>
     public void Draw(ref MeshDraw draw)
     {
         fixed (ObjectUniforms* data = &draw.Uniforms)

@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 
 namespace Dollop.Desktop;
 
-/// <summary>What the lit shader needs of one object: its world matrix, its normal matrix and its tint, as System.Numerics rows.</summary>
+/// <summary>What the lit shader needs of one object: its world matrix, its normal matrix, its tint and its glow, as System.Numerics rows.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct ObjectUniforms
 {
-    public const int Vec4Count = 8;
+    public const int Vec4Count = 9;
 
     public Matrix4x4 World;
 
@@ -18,4 +18,7 @@ internal struct ObjectUniforms
     public Vector4 Normal2;
 
     public Vector4 Tint;
+
+    // The "press me" light: a colour, and in W how strongly it lies on the object; zero for most.
+    public Vector4 Glow;
 }

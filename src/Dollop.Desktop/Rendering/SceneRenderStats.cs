@@ -8,6 +8,9 @@ namespace Dollop.Desktop;
 /// <param name="GpuMeshes">Meshes held on the GPU after the frame.</param>
 public readonly record struct SceneRenderStats(int Meshes, int Shadows, int Particles, int Uploads, int GpuMeshes)
 {
-    /// <summary>Draw calls the 3D world took: the meshes in view, the blobs and the particles.</summary>
+    /// <summary>Draw calls the 3D world took: the meshes in view, the blobs, the halos and the particles.</summary>
     public int DrawCalls { get; init; }
+
+    /// <summary>Halos drawn under the targets that could be pressed.</summary>
+    public int Halos { get; init; }
 }

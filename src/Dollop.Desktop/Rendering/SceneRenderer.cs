@@ -6,7 +6,8 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Draws the 3D world of a runtime through its main camera into the game viewport: lit meshes
-/// (plain and blend-shaped), a soft blob under each, then particles as billboards.
+/// (plain and blend-shaped), a soft blob under each, a warm halo under each target that can be
+/// pressed now (with <see cref="Look"/>), then particles as billboards.
 /// </summary>
 /// <remarks>
 /// Call <see cref="Draw"/> once a frame between <c>BeginDrawing</c> and <c>EndDrawing</c>, after
@@ -23,6 +24,9 @@ public sealed class SceneRenderer : IDisposable
     // particles keep a solid core.
     private const float ShadowEdge = 0f;
     private const float ParticleEdge = 0.55f;
+
+    // A halo keeps its light a while before it fades, so the rim round the object it lies under shows.
+    private const float HaloEdge = 0.35f;
 
     private readonly Runtime _runtime;
     private readonly MeshCache _meshes = new();
@@ -49,6 +53,9 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneLighting Lighting { get; } = new();
 
+    /// <summary>What shows the press targets: their glow, halo and wobble; none drawn without it.</summary>
+    internal PressLook? Look { get; set; }
+
     public SceneRenderStats LastFrame { get; private set; }
 
     /// <summary>Draws the world into the viewport (window pixels from the top-left).</summary>
@@ -58,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         var gpu = Gpu();
         _frame++;
         _meshes.BeginFrame(_frame);
-        _list.Gather(_runtime.Components, _meshes);
+        _list.Gather(_runtime.Components, _meshes, Look);
         _meshes.FreeUnused();
         CheckScreen(viewport);
 
@@ -70,16 +77,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, width, height);
         ClearViewport(x, y, width, height);
 
-        var shadows = 0;
-        var particles = 0;
+        var quads = default(QuadRanges);
         _drawCalls = 0;
         if (_list.Camera is { } camera)
-            (shadows, particles) = DrawWorld(camera, gpu);
+            quads = DrawWorld(camera, gpu);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
-        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, shadows, particles, _meshes.Uploads, _meshes.Count)
+        LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, quads.Shadows, quads.Particles, _meshes.Uploads, _meshes.Count)
         {
             DrawCalls = _drawCalls,
+            Halos = quads.Halos,
         };
     }
 
@@ -110,24 +117,25 @@ public sealed class SceneRenderer : IDisposable
         Span<MeshDraw> draws = [new MeshDraw { Mesh = speck }];
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
-        DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, 1, 1);
+        gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
+        DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, new QuadRanges(1, 1, 1));
         gpu.Quads.Clear();
         return gpu;
     }
 
-    private (int Shadows, int Particles) DrawWorld(Camera camera, SceneGpu gpu)
+    private QuadRanges DrawWorld(Camera camera, SceneGpu gpu)
     {
         var view = camera.ViewMatrix;
         var viewProjection = view * ClipSpace.GlProjection(camera.ProjectionMatrix);
         _list.SortByDepth(camera);
-        var (shadows, particles) = FillQuads(gpu.Quads, view);
-        _drawCalls = DrawPasses(gpu, viewProjection, camera.Transform.Position, Lighting, _list.Opaque, _list.SeeThrough, shadows, particles);
-        return (shadows, particles);
+        var quads = FillQuads(gpu.Quads, view);
+        _drawCalls = DrawPasses(gpu, viewProjection, camera.Transform.Position, Lighting, _list.Opaque, _list.SeeThrough, quads);
+        return quads;
     }
 
     /// <summary>The frame's passes, each in its own state; gives the number of draw calls made.</summary>
     private static int DrawPasses(SceneGpu gpu, in Matrix4x4 viewProjection, Vector3 eye, SceneLighting lighting,
-        Span<MeshDraw> opaque, Span<MeshDraw> seeThrough, int shadows, int particles)
+        Span<MeshDraw> opaque, Span<MeshDraw> seeThrough, QuadRanges quads)
     {
         gpu.Quads.Upload();
         Rlgl.EnableDepthTest();
@@ -138,13 +146,14 @@ public sealed class SceneRenderer : IDisposable
         var drawCalls = DrawMeshes(gpu.Lit, opaque, viewProjection);
         Rlgl.EnableColorBlend();
 
-        drawCalls += DrawQuads(gpu, 0, shadows, ShadowEdge, viewProjection);
+        drawCalls += DrawQuads(gpu, 0, quads.Shadows, ShadowEdge, viewProjection);
+        drawCalls += DrawQuads(gpu, quads.Shadows, quads.Halos, HaloEdge, viewProjection);
         if (seeThrough.Length > 0)
         {
             gpu.Lit.Bind();
             drawCalls += DrawMeshes(gpu.Lit, seeThrough, viewProjection);
         }
-        drawCalls += DrawQuads(gpu, shadows, particles, ParticleEdge, viewProjection);
+        drawCalls += DrawQuads(gpu, quads.Shadows + quads.Halos, quads.Particles, ParticleEdge, viewProjection);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -189,13 +198,14 @@ public sealed class SceneRenderer : IDisposable
         return 1;
     }
 
-    /// <summary>Blobs first, then billboards, into one batch that goes to the GPU once.</summary>
-    private (int Shadows, int Particles) FillQuads(QuadBatch quads, in Matrix4x4 view)
+    /// <summary>Blobs first, then halos, then billboards, into one batch that goes to the GPU once.</summary>
+    private QuadRanges FillQuads(QuadBatch quads, in Matrix4x4 view)
     {
         quads.Clear();
         if (Lighting.ShadowStrength > 0f)
             _shadows.Add(quads, _list.Opaque, _list.SeeThrough, Lighting);
         var shadows = quads.Count;
+        var halos = Look is { } look ? PressHalos.Add(quads, _list.Opaque, look) : 0;
 
         // The view matrix's columns are the camera's axes in world space.
         var right = new Vector3(view.M11, view.M21, view.M31);
@@ -203,8 +213,11 @@ public sealed class SceneRenderer : IDisposable
         var effects = _list.Effects;
         for (var i = 0; i < effects.Count; i++)
             Billboards.Add(quads, effects[i].Particles, right, up);
-        return (shadows, quads.Count - shadows);
+        return new QuadRanges(shadows, halos, quads.Count - shadows - halos);
     }
+
+    /// <summary>How many quads of the batch are shadows, halos and particles, in that order.</summary>
+    private readonly record struct QuadRanges(int Shadows, int Halos, int Particles);
 
     private void ClearViewport(int x, int y, int width, int height)
     {

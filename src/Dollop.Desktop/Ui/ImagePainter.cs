@@ -8,8 +8,9 @@ namespace Dollop.Desktop;
 /// <summary>
 /// Draws one UI image into the batch: its sprite, or a plain or rounded rectangle in its colour,
 /// showing the part its fill uncovers. The body of a button or toggle gets a soft drop shadow and a
-/// gentle top-to-bottom shading, which is what makes a flat colour read as something to press.
-/// A radial fill is cut from the outline as a polygon and drawn through raylib, in order.
+/// gentle top-to-bottom shading, which is what makes a flat colour read as something to press;
+/// one that can be pressed now also glows softly round its edge. A radial fill is cut from the
+/// outline as a polygon and drawn through raylib, in order.
 /// </summary>
 internal sealed class ImagePainter
 {
@@ -33,7 +34,8 @@ internal sealed class ImagePainter
     /// <summary>Whether pressable bodies cast a shadow.</summary>
     public bool ButtonShadows { get; set; } = true;
 
-    public void Draw(Image image, Rect rect, RaylibColor color, float pixelsPerUnit)
+    /// <summary>Draws the image; <paramref name="glow"/> (0 to 1) is how strongly a control's body glows.</summary>
+    public void Draw(Image image, Rect rect, RaylibColor color, float pixelsPerUnit, float glow = 0f)
     {
         var fill = image.GetFill(rect);
         var partial = image.FillAmount < 1f;
@@ -54,6 +56,8 @@ internal sealed class ImagePainter
         var (top, bottom) = (color, color);
         if (BodyOf(image) is { } pressable)
         {
+            if (glow > 0f)
+                DrawGlow(rect, radius, color, glow);
             if (ButtonShadows)
                 DrawShadow(rect, radius, color, pressable.IsPressed);
             (top, bottom) = (ColorBytes.Shade(color, 1.08f), ColorBytes.Shade(color, 0.9f));
@@ -86,6 +90,16 @@ internal sealed class ImagePainter
         var shadow = new Rect(rect.X + inset, rect.Y + inset + drop, MathF.Max(0f, rect.Width - blur), MathF.Max(0f, rect.Height - blur));
         var shade = new RaylibColor((byte)20, (byte)16, (byte)40, (byte)(color.A * 0.3f));
         _batch.Reserve().AddRoundedRect(shadow, MathF.Max(0f, radius - inset), blur, shade, shade);
+    }
+
+    // A soft rim of warm light just outside the body, under its shadow, fading out over a few pixels.
+    private void DrawGlow(Rect rect, float radius, RaylibColor color, float glow)
+    {
+        var reach = Math.Clamp(rect.Height * 0.16f, 6f, 18f);
+        var halo = new Rect(rect.X - (reach * 0.25f), rect.Y - (reach * 0.25f), rect.Width + (reach * 0.5f), rect.Height + (reach * 0.5f));
+        var light = PressLook.ControlGlowColor * 255f;
+        var shade = new RaylibColor((byte)light.X, (byte)light.Y, (byte)light.Z, (byte)(color.A * 0.7f * glow));
+        _batch.Reserve().AddRoundedRect(halo, radius + (reach * 0.25f), reach, shade, shade);
     }
 
     // A sector is no rounded rect: it is cut from the outline and filled as a polygon through raylib,

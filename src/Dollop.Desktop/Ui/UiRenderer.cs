@@ -80,6 +80,9 @@ public sealed class UiRenderer : IDisposable
         return texture;
     }
 
+    /// <summary>What shows the controls that can be pressed now (a breathing glow) and the wobble of a refused press; none without it.</summary>
+    internal PressLook? Look { get; set; }
+
     /// <summary>Whether button and toggle bodies cast a soft shadow; on unless turned off.</summary>
     public bool ButtonShadows { get => _images.ButtonShadows; set => _images.ButtonShadows = value; }
 
@@ -94,14 +97,17 @@ public sealed class UiRenderer : IDisposable
         if (items.IsEmpty)
             return;
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        var look = Look;
         foreach (ref readonly var item in items)
         {
-            var rect = item.ScreenRect with { X = item.ScreenRect.X + viewport.X, Y = item.ScreenRect.Y + viewport.Y };
+            // A refused press wobbles the control and everything on it; nothing of its layout moves.
+            var shift = look?.ShiftOf(item.Control) ?? 0f;
+            var rect = item.ScreenRect with { X = item.ScreenRect.X + viewport.X + shift, Y = item.ScreenRect.Y + viewport.Y };
             var color = ColorBytes.From(item.Color);
             switch (item.Graphic)
             {
                 case Image image:
-                    _images.Draw(image, rect, color, item.PixelsPerUnit);
+                    _images.Draw(image, rect, color, item.PixelsPerUnit, look?.GlowOf(item.Control) ?? 0f);
                     break;
                 case Label label:
                     _text.Draw(label.Text, rect, label.FontSize * item.PixelsPerUnit, label.AlignmentFraction, label.Font, color);

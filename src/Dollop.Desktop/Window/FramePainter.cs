@@ -5,20 +5,26 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Draws a frame of the runtime into the window: black letterbox bars, the game area on the world's
-/// warm backdrop, then the 3D world, the UI and the overlays. Dispose it before the window closes.
+/// warm backdrop, then the 3D world, the UI and the overlays, with what can be pressed now showing
+/// it and the cursor a hand over it. Dispose it before the window closes.
 /// </summary>
 internal sealed class FramePainter : IDisposable
 {
     private static readonly Raylib_cs.Color Backdrop = RaylibMeshes.ToBytes(SceneLighting.DefaultBackdrop);
 
+    private readonly Runtime _runtime;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly PressLook _look;
+    private readonly PressCursor _cursor = new();
 
     /// <summary>A painter for the runtime, drawing with what <see cref="Prepare"/> made when given.</summary>
     public FramePainter(Runtime runtime, string contentFolder, PreparedGpu? prepared = null)
     {
-        _scene = new SceneRenderer(runtime, prepared?.Scene);
-        _ui = new UiRenderer(runtime, contentFolder, prepared?.Ui);
+        _runtime = runtime;
+        _look = new PressLook(runtime);
+        _scene = new SceneRenderer(runtime, prepared?.Scene) { Look = _look };
+        _ui = new UiRenderer(runtime, contentFolder, prepared?.Ui) { Look = _look };
         Overlays = new OverlayRenderer(runtime, contentFolder);
     }
 
@@ -57,6 +63,8 @@ internal sealed class FramePainter : IDisposable
             ClearBackground(Raylib_cs.Color.Black);
             DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, Backdrop);
         }
+        _look.Refresh();
+        _cursor.Update(_runtime, viewport);
         _scene.Draw(viewport);
         _ui.Draw(viewport);
         Overlays.Draw(viewport);
@@ -70,5 +78,6 @@ internal sealed class FramePainter : IDisposable
         Overlays.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        _look.Dispose();
     }
 }

@@ -30,5 +30,11 @@ public sealed class HapticManager : Component
         Runtime.Haptics.PulseSuccess();
     }
 
+    /// <summary>
+    /// The lightest tick, whatever the enabled flag says, for a caller whose own setting decides, as
+    /// with <see cref="PulseSuccessIgnoringEnabled"/>: a press the game cannot take yet.
+    /// </summary>
+    public void PulseTickIgnoringEnabled() => Runtime.Haptics.PulseTick();
+
     protected internal override void Awake() => FirstAwake.Value ??= this;
 }

@@ -5,4 +5,7 @@ public interface IHapticBackend
 {
     /// <summary>One short pulse that says "well done".</summary>
     void PulseSuccess();
+
+    /// <summary>The lightest tick there is, that says "not yet"; a backend without one gives nothing.</summary>
+    void PulseTick() { }
 }

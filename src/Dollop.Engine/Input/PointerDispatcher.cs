@@ -5,22 +5,25 @@ namespace Dollop.Engine;
 /// is asked first, then a ray from the main camera meets the nearest collider; every active,
 /// enabled, started component of that object gets <see cref="Component.OnPointerDown"/>. The
 /// release goes, as <see cref="Component.OnPointerUp"/>, to exactly the components that got the
-/// press, wherever the pointer is by then; destroyed ones are skipped.
+/// press, wherever the pointer is by then; destroyed ones are skipped. Before any component hears
+/// of a press, <see cref="PressTargets.Pressed"/> is told what it landed on.
 /// </summary>
 public sealed class PointerDispatcher
 {
     private readonly Pointer _pointer;
     private readonly ComponentLists _components;
     private readonly PhysicsWorld _physics;
+    private readonly PressTargets _targets;
     private readonly Action<Component, Exception> _report;
     private readonly List<Component> _pressed = new();
     private readonly List<Component> _calling = new();
 
-    internal PointerDispatcher(Pointer pointer, ComponentLists components, PhysicsWorld physics, Action<Component, Exception> report)
+    internal PointerDispatcher(Pointer pointer, ComponentLists components, PhysicsWorld physics, PressTargets targets, Action<Component, Exception> report)
     {
         _pointer = pointer;
         _components = components;
         _physics = physics;
+        _targets = targets;
         _report = report;
     }
 
@@ -39,6 +42,8 @@ public sealed class PointerDispatcher
         if (_pressed.Count > 0)
             Release();
         var target = pointer.UiHitTester?.HitTest(pointer.Position) ?? ObjectUnder(pointer);
+        // Told before the handlers run, so a press reads the gates as it found them, not as it left them.
+        _targets.Landing(pointer.Position);
         if (target is null)
             return;
 

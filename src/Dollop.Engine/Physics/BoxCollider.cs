@@ -13,6 +13,8 @@ public sealed class BoxCollider : Collider
 
     private LocalBox Shape => new(Center, Vector3.Abs(Size) * 0.5f);
 
+    public override ColliderBounds WorldBounds => ColliderBounds.Around(Center, Vector3.Abs(Size) * 0.5f, Transform.LocalToWorld);
+
     internal override bool Intersect(in Ray ray, out float distance) => LocalSpace.Intersect(Transform, ray, Shape, out distance);
 
     internal override Vector3 NormalAt(in Ray ray, Vector3 point) => LocalSpace.NormalAt(Transform, ray, point, Shape);

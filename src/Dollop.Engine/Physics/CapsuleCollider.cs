@@ -33,6 +33,17 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The box round the two end caps, placed in the world as the ray test places them.</summary>
+    public override ColliderBounds WorldBounds
+    {
+        get
+        {
+            var (center, halfAxis, _, radius) = WorldSegment();
+            var reach = Vector3.Abs(halfAxis) + new Vector3(radius);
+            return new ColliderBounds(center - reach, center + reach);
+        }
+    }
+
     internal override bool Intersect(in Ray ray, out float distance)
     {
         var (center, halfAxis, halfSegment, radius) = WorldSegment();

@@ -26,6 +26,9 @@ public abstract class Collider : Component
         return true;
     }
 
+    /// <summary>A world box that holds the shape, whether or not the collider is enabled.</summary>
+    public abstract ColliderBounds WorldBounds { get; }
+
     /// <summary>Tests a world ray against the shape; the distance is in world units.</summary>
     internal abstract bool Intersect(in Ray ray, out float distance);
 

@@ -16,6 +16,9 @@ public sealed class SphereCollider : Collider
 
     private LocalSphere Shape => new(Center, MathF.Abs(Radius));
 
+    /// <summary>The box round the sphere's local cube; under a turn it is a little larger than the sphere.</summary>
+    public override ColliderBounds WorldBounds => ColliderBounds.Around(Center, new Vector3(MathF.Abs(Radius)), Transform.LocalToWorld);
+
     internal override bool Intersect(in Ray ray, out float distance) => LocalSpace.Intersect(Transform, ray, Shape, out distance);
 
     internal override Vector3 NormalAt(in Ray ray, Vector3 point) => LocalSpace.NormalAt(Transform, ray, point, Shape);

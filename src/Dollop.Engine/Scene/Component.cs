@@ -74,6 +74,9 @@ public abstract class Component
     /// <summary>Where the component sits in its kind's kept list, -1 while it is in none.</summary>
     internal int KeptIndex = -1;
 
+    /// <summary>Where the component sits in a second kept list of its kind (every collider, enabled or not), -1 while it is in none.</summary>
+    internal int SecondKeptIndex = -1;
+
     // Where the lifecycle's lists hold this component, so it leaves them without a search.
     internal int AllSlot;
     internal int PerFrameSlot;

@@ -13,7 +13,11 @@ public sealed class ComponentList<T> : IReadOnlyList<T> where T : Component
 {
     private readonly List<T> _items = new();
 
-    internal ComponentList() { }
+    // A component sits in at most two kept lists (a collider: the enabled ones and all of them), and
+    // each remembers its place in its own slot of the component.
+    private readonly bool _secondSlot;
+
+    internal ComponentList(bool secondSlot = false) => _secondSlot = secondSlot;
 
     public int Count => _items.Count;
 
@@ -30,21 +34,25 @@ public sealed class ComponentList<T> : IReadOnlyList<T> where T : Component
 
     internal void Add(T component)
     {
-        if (component.KeptIndex >= 0)
+        ref var slot = ref Slot(component);
+        if (slot >= 0)
             return;
-        component.KeptIndex = _items.Count;
+        slot = _items.Count;
         _items.Add(component);
     }
 
     internal void Remove(T component)
     {
-        var index = component.KeptIndex;
+        ref var slot = ref Slot(component);
+        var index = slot;
         if (index < 0 || index >= _items.Count || !ReferenceEquals(_items[index], component))
             return;
         var last = _items[^1];
         _items[index] = last;
-        last.KeptIndex = index;
+        Slot(last) = index;
         _items.RemoveAt(_items.Count - 1);
-        component.KeptIndex = -1;
+        slot = -1;
     }
+
+    private ref int Slot(T component) => ref _secondSlot ? ref component.SecondKeptIndex : ref component.KeptIndex;
 }

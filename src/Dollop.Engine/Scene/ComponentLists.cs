@@ -4,8 +4,8 @@ namespace Dollop.Engine;
 /// The kept lists of one runtime, one per component kind that is looked at every frame (ray casts,
 /// the main camera, the 3D draw list, the UI). The lifecycle keeps them: a component joins its kind's
 /// list when it is registered and leaves when it is retired at the end of its destroy frame;
-/// colliders instead join when enabled on an active object and leave when that stops. So nothing
-/// walks the scene to find them.
+/// colliders also join the enabled ones when enabled on an active object and leave them when that
+/// stops. So nothing walks the scene to find them.
 /// </summary>
 public sealed class ComponentLists
 {
@@ -19,6 +19,12 @@ public sealed class ComponentLists
 
     /// <summary>The colliders ray casts consider: enabled, on an object active in the hierarchy.</summary>
     public ComponentList<Collider> EnabledColliders { get; } = new();
+
+    /// <summary>
+    /// Every live collider, enabled or not, on an active object or not: what finds a press target whose
+    /// collider is switched off for the moment.
+    /// </summary>
+    public ComponentList<Collider> Colliders { get; } = new(secondSlot: true);
 
     /// <summary>Every live renderer, drawn or not (hidden, disabled, inactive).</summary>
     public ComponentList<Renderer> Renderers { get; } = new();
@@ -64,6 +70,7 @@ public sealed class ComponentLists
     {
         switch (component)
         {
+            case Collider collider: Update(Colliders, collider, join); break;
             case Renderer renderer: Update(Renderers, renderer, join); break;
             case Camera camera: Update(Cameras, camera, join); break;
             case ParticleEffect effect: Update(ParticleEffects, effect, join); break;

@@ -77,10 +77,11 @@ internal sealed class CanvasLayout
         _nodes.Add(node);
 
         var receiver = node.Receiver >= 0 ? _nodes[node.Receiver].Transform.Object : obj;
+        var control = node.Receiver >= 0 ? _nodes[node.Receiver].Pressable : null;
         foreach (var component in obj.Components)
         {
             if (component is Graphic graphic && !graphic.IsDestroyed)
-                _graphics.Add(new UiGraphicEntry { Graphic = graphic, Node = index, Receiver = receiver });
+                _graphics.Add(new UiGraphicEntry { Graphic = graphic, Node = index, Receiver = receiver, Control = control });
         }
         for (var i = 0; i < transform.ChildCount; i++)
         {

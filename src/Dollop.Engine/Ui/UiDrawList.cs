@@ -33,7 +33,7 @@ public sealed class UiDrawList
                 var graphic = entry.Graphic;
                 var colour = graphic.DrawColor;
                 if (graphic.IsActiveAndEnabled && graphic.HasContent && colour.A > 0f && entry.ScreenRect is { Width: > 0f, Height: > 0f })
-                    _items.Add(new UiDrawItem(graphic, entry.ScreenRect, colour, entry.PixelsPerUnit));
+                    _items.Add(new UiDrawItem(graphic, entry.ScreenRect, colour, entry.PixelsPerUnit, entry.Control));
             }
         }
         return CollectionsMarshal.AsSpan(_items);

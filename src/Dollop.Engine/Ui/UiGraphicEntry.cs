@@ -7,6 +7,8 @@ internal struct UiGraphicEntry
     public int Node;
     /// <summary>The object a press on this graphic goes to.</summary>
     public SceneObject Receiver;
+    /// <summary>The button or toggle of <see cref="Receiver"/>, if it has one.</summary>
+    public Pressable? Control;
     public Rect ScreenRect;
     public float PixelsPerUnit;
 }

@@ -27,7 +27,20 @@ public sealed class UiHitTester : IPointerHitTester
     public SceneObject? HitTest(Vector2 screenPoint)
     {
         Root.LastHitTestPoint = screenPoint;
-        var canvases = Root.Refresh();
+        return Find(screenPoint);
+    }
+
+    /// <summary>The same answer as <see cref="HitTest"/> without recording the point, for asking what a press would meet.</summary>
+    public SceneObject? Find(Vector2 screenPoint) => FindIn(Root.Refresh(), screenPoint);
+
+    /// <summary>
+    /// <see cref="Find"/> on the layout as the last refresh left it, for many questions in a row about
+    /// a UI that cannot change between them: checking whether a layout changed walks every element.
+    /// </summary>
+    internal SceneObject? FindAsLaidOut(Vector2 screenPoint) => FindIn(Root.LaidOut, screenPoint);
+
+    private static SceneObject? FindIn(ReadOnlySpan<Canvas> canvases, Vector2 screenPoint)
+    {
         for (var c = canvases.Length - 1; c >= 0; c--)
         {
             var canvas = canvases[c];

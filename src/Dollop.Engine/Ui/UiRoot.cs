@@ -56,6 +56,9 @@ public sealed class UiRoot
         return CollectionsMarshal.AsSpan(_canvases);
     }
 
+    /// <summary>The canvases as the last <see cref="Refresh"/> left them, in draw order.</summary>
+    internal ReadOnlySpan<Canvas> LaidOut => CollectionsMarshal.AsSpan(_canvases);
+
     private void TakeCanvases()
     {
         // The kept list is in no set order; the sort that follows puts it back into draw order.

@@ -101,6 +101,23 @@ public class ScreenShakeHapticsTests
         Assert.Equal(Vector2.Zero, shake.CurrentOffset);
     }
 
+    [Fact]
+    public void A_tick_is_a_smaller_shorter_shake_that_never_cuts_a_pulse_short()
+    {
+        var shake = Create();
+        _now = PulseTime;
+        shake.PulseTick();
+
+        Assert.NotEqual(Vector2.Zero, shake.Offset(PulseTime));
+        Assert.InRange(shake.Offset(PulseTime).Length(), 0f, ScreenShakeHaptics.TickAmplitude + 1e-4f);
+        Assert.Equal(Vector2.Zero, shake.Offset(PulseTime + ScreenShakeHaptics.TickDuration));
+
+        var pulsed = Pulsed();
+        var strong = pulsed.Offset(PulseTime + 0.02);
+        pulsed.PulseTick();
+        Assert.Equal(strong, pulsed.Offset(PulseTime + 0.02));
+    }
+
     private ScreenShakeHaptics Create() => new(() => _now);
 
     private ScreenShakeHaptics Pulsed()

@@ -43,6 +43,20 @@ public class UiDrawListTests : IDisposable
     }
 
     [Fact]
+    public void Items_carry_the_control_a_press_on_them_goes_to_so_a_button_and_its_label_look_alike()
+    {
+        var canvas = _ui.AddCanvas();
+        var panel = _ui.AddImage("panel", canvas.Object, 0, 0, 1080, 1920);
+        var button = _ui.AddButton("play", panel.Object, 100, 200, 400, 100);
+        _ui.AddBox("label", button.Object, 0, 0, 400, 100).Object.AddComponent<Label>().Text = "Play";
+        var toggle = _ui.AddImage("sound", canvas.Object, 100, 400, 100, 100).Object.AddComponent<Toggle>();
+
+        var controls = _ui.DrawList.Build().ToArray().Select(item => (item.Graphic.Object.Name, item.Control)).ToArray();
+
+        Assert.Equal([("panel", null), ("play", button), ("label", button), ("sound", (Pressable)toggle)], controls);
+    }
+
+    [Fact]
     public void Items_carry_screen_rects_tinted_colours_and_the_pixels_per_unit()
     {
         var canvas = _ui.AddCanvas(); // 1080 reference on a 540 screen: half scale

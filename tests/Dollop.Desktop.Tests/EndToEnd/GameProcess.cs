@@ -79,6 +79,17 @@ internal static class GameProcess
         return (process.ExitCode, all + (File.Exists(serverErrors) ? File.ReadAllText(serverErrors) : ""));
     }
 
+    /// <summary>
+    /// A driver's opening: waits for the game's window and sets $WID to it. Right after the window
+    /// appears it is not ready for input; a moment later it is. Both take longer on a busy machine;
+    /// the search gives up early once the game has ended.
+    /// </summary>
+    public static string FindWindow => $"""
+        END=$(( SECONDS + {WholeSeconds(20)} ))
+        while [ $SECONDS -lt $END ] && kill -0 $GAME_PID 2>/dev/null; do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        sleep {Seconds(1)}
+        """;
+
     /// <summary><paramref name="seconds"/> stretched for the machine as it is now, as a shell script's sleep takes it.</summary>
     public static string Seconds(double seconds) =>
         Patience.Now(TimeSpan.FromSeconds(seconds)).TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture);

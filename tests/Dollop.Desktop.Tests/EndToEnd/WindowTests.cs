@@ -41,7 +41,7 @@ public class WindowTests : IDisposable
         var (x, y) = DemoBoxOnScreen();
         var shot = Path.Combine(_folder.Path, "escape.png");
         var driver = $"""
-            {FindWindow}
+            {GameProcess.FindWindow}
             xdotool mousemove --window "$WID" {x} {y}
             sleep {GameProcess.Seconds(0.2)}
             xdotool mousedown 1; sleep {Hold}; xdotool mouseup 1
@@ -67,7 +67,7 @@ public class WindowTests : IDisposable
         var shot = Path.Combine(_folder.Path, "signal.png");
         // The log file is opened after the signals are listened for.
         var driver = $"""
-            {FindWindow}
+            {GameProcess.FindWindow}
             while [ ! -f "{DataFolder.LogFile(_folder.Path)}" ] && kill -0 $GAME_PID 2>/dev/null; do sleep 0.1; done
             kill -TERM $GAME_PID
             """;
@@ -123,14 +123,6 @@ public class WindowTests : IDisposable
         var rms = double.Parse(line.Split(':')[1].Trim(), CultureInfo.InvariantCulture);
         Assert.True(rms > 0.001, $"the recording is silent (RMS {rms}): {output}");
     }
-
-    // Right after the window appears it is not ready for input; a moment later it is. Both take longer
-    // on a busy machine; the search gives up early once the game has ended.
-    private static string FindWindow => $"""
-        END=$(( SECONDS + {GameProcess.WholeSeconds(20)} ))
-        while [ $SECONDS -lt $END ] && kill -0 $GAME_PID 2>/dev/null; do WID=$(xdotool search --name '^{WindowLoop.Title}$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        sleep {GameProcess.Seconds(1)}
-        """;
 
     // A press and its release must reach the game in two frames, or it sees neither; frames slow down with the machine.
     private static string Hold => GameProcess.Seconds(0.05);

@@ -14,10 +14,18 @@ namespace Dollop.Game.Manipulation;
 /// (<see cref="PressRules"/>), so the front end's "press me" look and this answer read targets alike.
 /// The sound plays through its source, so the master volume the sound setting keeps applies to it;
 /// the tick follows "VIBRATION" exactly as the sound board's pulse does. The front end wobbles the
-/// target from the same press (<see cref="PressTargets.Pressed"/>).
+/// target from the same press (<see cref="PressTargets.Pressed"/>). Every press it hears leaves a
+/// debug line in the log file (<see cref="PressLine"/>), so a run played from outside the game can
+/// tell afterwards what each press met and which ones were answered.
 /// </remarks>
 public sealed class NotYetAnswer : Component
 {
+    /// <summary>How the debug line of a press begins; the target follows, as "Press on Spoon (Gated)".</summary>
+    public const string PressLine = "Press on ";
+
+    /// <summary>How the press line of a press answered "not yet" ends.</summary>
+    public const string AnsweredEnding = ": not yet";
+
     private Action<PressTarget>? _listener;
 
     /// <summary>The soft sound of the answer.</summary>
@@ -45,12 +53,16 @@ public sealed class NotYetAnswer : Component
     private void Answer(PressTarget target)
     {
         if (!target.IsGated)
+        {
+            Log.Debug(PressLine + target);
             return;
+        }
         Sound.Play();
         if (Runtime.Preferences.GetFloat(SavedProgress.Vibration) == 1f && HapticManager.Instance is { } haptics)
             haptics.PulseTickIgnoringEnabled();
         AnsweredCount++;
         LastAnswered = target;
+        Log.Debug(PressLine + target + AnsweredEnding);
         Answered?.Invoke(target);
     }
 }

@@ -134,7 +134,8 @@ public sealed class PressRoadTests
             .Concat(Enumerable.Range(0, 12).Select(SavedProgress.LevelFinished));
         foreach (var key in keys)
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"preference {key} {runtime.Preferences.HasKey(key)} {runtime.Preferences.GetInt(key)} {runtime.Preferences.GetFloat(key)}"));
-        lines.AddRange(table.Logs.Messages.Select(m => "log " + m));
+        // The answer's own debug line and sound are the answer, not a change of the game.
+        lines.AddRange(table.Logs.Messages.Where(m => !m.StartsWith(NotYetAnswer.PressLine, StringComparison.Ordinal)).Select(m => "log " + m));
         lines.AddRange(((NullAudioBackend)runtime.Audio.Backend).Played.Where(p => p.ClipName != "not-yet").Select(p => "sound " + p.ClipName));
         lines.Add($"pulses {((NullHapticBackend)runtime.Haptics).SuccessPulses.Count}");
         lines.Sort(StringComparer.Ordinal);

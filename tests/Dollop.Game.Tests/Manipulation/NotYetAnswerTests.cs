@@ -25,6 +25,12 @@ public sealed class NotYetAnswerTests : IDisposable
         var sound = TestWorld.SilentSound(_world.Runtime, holder, "not-yet");
         _answer = holder.AddComponent<NotYetAnswer>();
         _answer.Sound = sound;
+        // The drag mover carries a bottle, away from the rings: an open ring is one a press would carry it onto.
+        var mover = _world.Add<MoveToMouseScript>("mover");
+        var bottleHolder = _world.Create("bottle holder");
+        mover.moveObject = _world.Create("bottle", bottleHolder);
+        mover.moveObject.Transform.Position = new Vector3(5f, 0.5f, 5f);
+        mover.grandParent = bottleHolder;
     }
 
     public void Dispose() => _world.Dispose();
@@ -80,6 +86,10 @@ public sealed class NotYetAnswerTests : IDisposable
             Assert.Equal(new PressTarget(target.Object, target, null, PressState.Gated), _answer.LastAnswered);
         if (plate is not null)
             Assert.Equal(c.Enabled ? 1 : 0, plate.Presses);
+        // The log file says what the press met and whether it was answered; the console stays quiet.
+        var line = Assert.Single(_world.Logs.Entries, e => e.Message.StartsWith(NotYetAnswer.PressLine, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Debug, line.Level);
+        Assert.Equal(c.Answers > 0, line.Message.EndsWith(NotYetAnswer.AnsweredEnding, StringComparison.Ordinal));
     }
 
     [Fact]

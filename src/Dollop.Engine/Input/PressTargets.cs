@@ -15,8 +15,9 @@ namespace Dollop.Engine;
 /// or <see cref="Component.OnPointerUp"/>, and is not one of <see cref="DecoyHandlers"/>), or whose tag is
 /// one of <see cref="SurfaceTags"/>. It is <see cref="PressState.Pressable"/> when its collider is
 /// enabled and a press near the middle of it on screen meets it first; <see cref="PressState.Gated"/>
-/// when its collider is switched off, or when something that answers nothing (a cover) takes the press
-/// instead. A target under a UI element that takes presses, or off screen, is no target for now.
+/// when its collider is switched off, when something that answers nothing (a cover) takes the press
+/// instead, or, for a surface target, when <see cref="SurfaceTakesPress"/> says a press there would
+/// change nothing now. A target under a UI element that takes presses, or off screen, is no target for now.
 /// </para>
 /// <para>
 /// A UI target is a <see cref="Button"/> or <see cref="Toggle"/> active in the hierarchy whose middle
@@ -57,6 +58,15 @@ public sealed class PressTargets
     /// drop spots). Empty unless the game fills it.
     /// </summary>
     public HashSet<string> SurfaceTags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Asked of a surface target (one that wears a <see cref="SurfaceTags"/> tag and has no press
+    /// handler of its own) whose collider is on: false while a press on it would change nothing, as
+    /// a drop spot that already holds what the player carries. Such a target shows as gated, and a
+    /// press on it lands on it gated, so the game can answer it as it answers a press that came too
+    /// early. Null unless the game sets it: every surface target with its collider on takes presses.
+    /// </summary>
+    public Func<SceneObject, bool>? SurfaceTakesPress { get; set; }
 
     /// <summary>
     /// Component types that answer a press themselves but are no step forward (a wrong choice). An
@@ -151,8 +161,10 @@ public sealed class PressTargets
         if (_physics.Raycast(ray, out var hit))
         {
             var answer = Answering(hit.Object);
-            if (answer == Answer.Target || SurfaceTags.Contains(hit.Object.Tag))
+            if (answer == Answer.Target)
                 return new PressTarget(hit.Object, hit.Collider, null, PressState.Pressable);
+            if (SurfaceTags.Contains(hit.Object.Tag))
+                return new PressTarget(hit.Object, hit.Collider, null, TakesPress(hit.Object) ? PressState.Pressable : PressState.Gated);
             if (answer == Answer.Decoy)
                 return default;
         }
@@ -186,8 +198,13 @@ public sealed class PressTargets
         var point = new Vector2(middle.X, middle.Y);
         if (middle.Z <= 0f || !OnScreen(point) || UiAt(point) is not null)
             return PressState.None;
-        return collider.Enabled && Reaches(camera, obj, point) ? PressState.Pressable : PressState.Gated;
+        return collider.Enabled && TakesPress(obj) && Reaches(camera, obj, point) ? PressState.Pressable : PressState.Gated;
     }
+
+    // A target with a press handler of its own always takes the press its collider lets through; a
+    // surface target only while the game says the press would do something there.
+    private bool TakesPress(SceneObject target) =>
+        SurfaceTakesPress is not { } takes || Answering(target) == Answer.Target || takes(target);
 
     // A press at the middle, or at one of the points round it, that the ray gives to this object.
     private bool Reaches(Camera camera, SceneObject target, Vector2 middle)

@@ -71,6 +71,37 @@ public sealed class PressTargetsTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_the_game_calls_full_is_gated_to_the_glow_and_to_a_press_and_a_handler_target_never_asks()
+    {
+        var ring = _rig.Box("ring", -2, 0);
+        ring.Object.Tag = "Pos";
+        var (plate, _) = _rig.Target("plate", 2, 0);
+        plate.Object.Tag = "Pos";
+        _rig.Targets.SurfaceTags.Add("Pos");
+        var full = true;
+        var asked = new List<string>();
+        _rig.Targets.SurfaceTakesPress = spot =>
+        {
+            asked.Add(spot.Name);
+            return !full;
+        };
+        var landed = new List<PressTarget>();
+        _rig.Targets.Pressed += landed.Add;
+        _rig.World.Step();
+
+        Assert.Equal(["plate:Pressable", "ring:Gated"], _rig.Listed());
+        Assert.Equal(PressState.Gated, _rig.Targets.At(_rig.ScreenPoint(ring)).State);
+        _rig.Click(_rig.ScreenPoint(ring));
+        full = false;
+        Assert.Equal(["plate:Pressable", "ring:Pressable"], _rig.Listed());
+        _rig.Click(_rig.ScreenPoint(ring));
+
+        Assert.Equal([PressState.Gated, PressState.Pressable], landed.Select(t => t.State));
+        Assert.All(landed, t => Assert.Equal(ring.Object, t.Object));
+        Assert.DoesNotContain("plate", asked);
+    }
+
+    [Fact]
     public void A_decoy_with_a_real_answer_beside_it_is_a_target_after_all()
     {
         var (both, _) = _rig.Target("both", 0, 0);

@@ -25,6 +25,19 @@ public sealed class DrawnUi(Runtime runtime)
         return extent;
     }
 
+    /// <summary>The screen rect of each graphic drawn at or under <paramref name="root"/>, in draw order.</summary>
+    public List<Rect> Rects(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var rects = new List<Rect>();
+        foreach (ref readonly var item in _list.Build())
+        {
+            if (item.Graphic.Object.Transform.IsChildOf(root.Transform))
+                rects.Add(item.ScreenRect);
+        }
+        return rects;
+    }
+
     /// <summary>The graphic drawn last over the point among those at least half opaque, or null.</summary>
     public Graphic? TopmostAt(float x, float y)
     {

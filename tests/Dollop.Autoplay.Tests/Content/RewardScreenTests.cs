@@ -41,6 +41,7 @@ public sealed class RewardScreenTests
         var ribbonTween = ribbon.GetComponent<Tween>()!;
         var collect = table.ButtonCalling("Coins").Object.Parent!;
         var result = table.Score.sceneObjectsArray.Single(o => o != controller.levelCompletePanel && o.GetComponent<RectTransform>() is not null);
+        var coins = controller.money_img[0].Parent!;
         var checkedOverResult = false;
 
         table.PlayLevel(() =>
@@ -48,6 +49,8 @@ public sealed class RewardScreenTests
             if (!ribbon.ActiveInHierarchy || ribbonTween.IsPlaying || !controller.levelCompletePanel.ActiveSelf || !controller.levels[0].ActiveSelf)
                 return;
             AssertApart(drawn, Shown(controller, 0, ("ribbon", ribbon), ("collect button", collect), ("result card", result)));
+            // The coins fly out of the result card to the coin total, over nothing else.
+            AssertApart(drawn, Shown(controller, 0, ("ribbon", ribbon))[..^1], ("coin trail", coins));
             checkedOverResult = true;
         });
         Assert.True(checkedOverResult, "the ribbon never came to rest over the result");
@@ -105,9 +108,22 @@ public sealed class RewardScreenTests
         ("goal card", controller.imageObjects[level]), ("counters", controller.nextScrollViews[level]), .. more,
     ];
 
-    private static void AssertApart(DrawnUi drawn, (string Name, SceneObject Root)[] parts)
+    // No two of the parts drawn overlap; with a scatter (a row of coins, say), only each of its graphics
+    // is held apart from each part.
+    private static void AssertApart(DrawnUi drawn, (string Name, SceneObject Root)[] parts, (string Name, SceneObject Root)? scatter = null)
     {
         var seen = parts.Select(p => (p.Name, Extent: drawn.Extent(p.Root))).Where(p => p.Extent is not null).ToArray();
+        if (scatter is { } many)
+        {
+            var rects = drawn.Rects(many.Root);
+            Assert.NotEmpty(rects);
+            foreach (var part in seen)
+            {
+                foreach (var rect in rects)
+                    Assert.False(DrawnUi.Overlap(part.Extent!.Value, rect), $"the {part.Name} ({part.Extent}) and the {many.Name} ({rect}) overlap");
+            }
+            return;
+        }
         Assert.Contains(seen, p => p.Name == parts[^1].Name);
         for (var a = 0; a < seen.Length; a++)
         {

@@ -10,23 +10,23 @@ namespace Dollop.Game.Feedback;
 public sealed class SettingSwitch : Component
 {
     /// <summary>The row's setting, as its button passes it to <see cref="Sound_Music_Vibrate_Manager.Sound_Music_ON_Off"/>: "SOUND" or "VIBRATE".</summary>
-    public string setting = "";
+    public string Setting = "";
 
-    [RequiredReference] public Label label = null!;
-    public Image? track;
-    public RectTransform? knob;
-    public string onText = "On";
-    public string offText = "Off";
-    public Color onColor = Color.White;
-    public Color offColor = Color.White;
+    [RequiredReference] public Label StateLabel = null!;
+    public Image? Track;
+    public RectTransform? Knob;
+    public string OnText = "On";
+    public string OffText = "Off";
+    public Color OnColor = Color.White;
+    public Color OffColor = Color.White;
 
     /// <summary>How far the knob sits from the track's middle: to the right while on, to the left while off.</summary>
-    public float knobOffset;
+    public float KnobOffset;
 
     private bool? _shownOn;
 
     /// <summary>Whether the row's setting is on now; a setting the manager does not know reads as off.</summary>
-    public bool IsOn => Sound_Music_Vibrate_Manager.SettingKey(setting) is { } key && Runtime.Preferences.GetFloat(key) != 0f;
+    public bool IsOn => Sound_Music_Vibrate_Manager.SettingKey(Setting) is { } key && Runtime.Preferences.GetFloat(key) != 0f;
 
     // Shown in the same call that opens the screen, and again in the frame a row is pressed.
     protected override void OnEnable() => Refresh();
@@ -39,12 +39,12 @@ public sealed class SettingSwitch : Component
         if (_shownOn == on)
             return;
         _shownOn = on;
-        label.Text = on ? onText : offText;
+        StateLabel.Text = on ? OnText : OffText;
         // The words sit on the side the knob has left.
-        label.Alignment = on ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight;
-        if (track is not null)
-            track.Color = on ? onColor : offColor;
-        if (knob is not null)
-            knob.AnchoredPosition = knob.AnchoredPosition with { X = on ? knobOffset : -knobOffset };
+        StateLabel.Alignment = on ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight;
+        if (Track is not null)
+            Track.Color = on ? OnColor : OffColor;
+        if (Knob is not null)
+            Knob.AnchoredPosition = Knob.AnchoredPosition with { X = on ? KnobOffset : -KnobOffset };
     }
 }

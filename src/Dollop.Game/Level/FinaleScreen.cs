@@ -11,13 +11,13 @@ namespace Dollop.Game.Level;
 /// </summary>
 public sealed class FinaleScreen : Component
 {
-    [RequiredReference] public NextBtnScript controller = null!;
+    [RequiredReference] public NextBtnScript Controller = null!;
 
     /// <summary>The finale, drawn over everything else; hidden while it does not apply.</summary>
-    [RequiredReference] public SceneObject screen = null!;
+    [RequiredReference] public SceneObject Finale = null!;
 
     /// <summary>True while the controller shows the last of its levels, the one whose step starts the game over.</summary>
-    public bool OnLastLevel => controller.levels.Count > 0 && controller.levels[^1].ActiveSelf;
+    public bool OnLastLevel => Controller.levels.Count > 0 && Controller.levels[^1].ActiveSelf;
 
     // Decided when the panel comes up, inside the same call, so the ribbon never shows for a frame on
     // the last level; the panel outlives a level step, and the level it came up on is the one it speaks of.
@@ -25,13 +25,13 @@ public sealed class FinaleScreen : Component
 
     protected override void OnDisable()
     {
-        if (!screen.IsDestroyed)
+        if (!Finale.IsDestroyed)
             Show(false);
     }
 
     private void Show(bool shown)
     {
-        if (screen.ActiveSelf != shown)
-            screen.SetActive(shown);
+        if (Finale.ActiveSelf != shown)
+            Finale.SetActive(shown);
     }
 }

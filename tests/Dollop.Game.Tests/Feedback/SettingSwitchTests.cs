@@ -45,7 +45,7 @@ public sealed class SettingSwitchTests
         var sound = Switch(world, "SOUND");
         world.Step();
 
-        Assert.Equal(says, sound.label.Text);
+        Assert.Equal(says, sound.StateLabel.Text);
         Assert.Equal(says == "On" ? "sound-on" : "sound-off", f.SoundIcon);
     }
 
@@ -63,8 +63,8 @@ public sealed class SettingSwitchTests
         world.Preferences.SetFloat(SavedProgress.SoundVolume, 0f);
         screen.SetActive(true);
 
-        Assert.Equal("Off", sound.label.Text);
-        Assert.Equal("Off", other.label.Text);
+        Assert.Equal("Off", sound.StateLabel.Text);
+        Assert.Equal("Off", other.StateLabel.Text);
     }
 
     private static SettingSwitch Switch(TestWorld world, string setting, SceneObject? parent = null)
@@ -73,23 +73,23 @@ public sealed class SettingSwitchTests
         var holder = world.Create($"{setting} switch", parent);
         holder.SetActive(false);
         var sw = holder.AddComponent<SettingSwitch>();
-        sw.setting = setting;
-        sw.track = holder.AddComponent<Image>();
-        sw.label = world.Add<Label>("state", holder);
-        sw.knob = world.Add<RectTransform>("knob", holder);
-        sw.knob.AnchoredPosition = new Vector2(0f, 3f);
-        sw.onColor = On;
-        sw.offColor = Off;
-        sw.knobOffset = 47f;
+        sw.Setting = setting;
+        sw.Track = holder.AddComponent<Image>();
+        sw.StateLabel = world.Add<Label>("state", holder);
+        sw.Knob = world.Add<RectTransform>("knob", holder);
+        sw.Knob.AnchoredPosition = new Vector2(0f, 3f);
+        sw.OnColor = On;
+        sw.OffColor = Off;
+        sw.KnobOffset = 47f;
         holder.SetActive(true);
         return sw;
     }
 
     private static void AssertShows(SettingSwitch sw, bool on)
     {
-        Assert.Equal(on ? "On" : "Off", sw.label.Text);
-        Assert.Equal(on ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, sw.label.Alignment);
-        Assert.Equal(on ? On : Off, sw.track!.Color);
-        Assert.Equal(new Vector2(on ? 47f : -47f, 3f), sw.knob!.AnchoredPosition);
+        Assert.Equal(on ? "On" : "Off", sw.StateLabel.Text);
+        Assert.Equal(on ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, sw.StateLabel.Alignment);
+        Assert.Equal(on ? On : Off, sw.Track!.Color);
+        Assert.Equal(new Vector2(on ? 47f : -47f, 3f), sw.Knob!.AnchoredPosition);
     }
 }

@@ -16,8 +16,8 @@ public sealed class FinaleScreenTests
         finale.SetActive(false);
         var panel = scene.GameCompletePanel;
         var screen = panel.AddComponent<FinaleScreen>();
-        screen.controller = scene.Controller;
-        screen.screen = finale;
+        screen.Controller = scene.Controller;
+        screen.Finale = finale;
         scene.Controller.CloseObject = [panel];
         world.Step();
 

@@ -80,7 +80,8 @@ internal sealed class GameTable : IDisposable
     /// hand meets: as many cream spots as spoon presses to finish, the plate shut until a bottle is
     /// taken, and never more pours and spoon presses counted than presses made.
     /// </summary>
-    public int PlayLevel()
+    /// <param name="afterFrame">Called after each frame the bot plays, to watch the level as it goes.</param>
+    public int PlayLevel(Action? afterFrame = null)
     {
         var level = CurrentLevel;
         var score = Score;
@@ -101,12 +102,16 @@ internal sealed class GameTable : IDisposable
             // The bot is about to collect: the result shows what the level drew.
             if (bot.Moment is { Moment: AutoplayMoment.Reward })
                 reward = score.randomScoreGenerate;
+            afterFrame?.Invoke();
         });
 
         Assert.True(outcome.Succeeded, outcome.Line);
         Assert.True(reward > 0, "the result showed no reward when the collect button was pressed");
         return reward;
     }
+
+    /// <summary>Presses and releases the pointer over the middle of an object on screen, a frame each.</summary>
+    public void Click(SceneObject target) => _world.Click(target);
 
     public Button ButtonCalling(string method) =>
         Runtime.Scene.FindObjectsOfType<Button>(includeInactive: true).First(b => b.OnClick.Any(m => m.MethodName == method));

@@ -42,7 +42,7 @@ public sealed class NextStepHint : Component
     private Button? _collectButton;
     private float _lastPressAt;
 
-    /// <summary>What the hand points at now (a collider or a button), or null while nothing can be pressed.</summary>
+    /// <summary>The next thing to press on the road (a collider or a button), or null between steps, whether or not a press there is taken now.</summary>
     public Component? Target { get; private set; }
 
     /// <summary>The hand on screen now, the level's own or a tutorial hand, or null.</summary>
@@ -67,19 +67,25 @@ public sealed class NextStepHint : Component
         var now = Time.Now;
         if (Runtime.Pointer.WentDown)
             _lastPressAt = now;
-        var pressable = TryNext(out var target, out var point);
-        Target = pressable ? target : null;
+        Target = Next();
         Shown = null;
+        var controller = NextBtnScript.Instance;
+        var tutorial = controller is not null && (AnyShown(controller.bottleHandFalse) || AnyShown(controller.bottleHandTrue)
+            || AnyShown(controller.spoonHandTrue) || AnyShown(controller.spoonDropHandTrue));
+        var idle = now - _lastPressAt >= idleSeconds;
+        // Where a press is taken is asked only when a hand may show: the question walks the screen.
+        var point = default(Vector2);
+        var pressable = (tutorial || idle) && Reachable(Target, out point);
 
-        var tutorial = false;
-        if (NextBtnScript.Instance is { } controller)
+        if (controller is not null)
         {
-            Guide(controller.bottleHandFalse, pressable, point, ref tutorial);
-            Guide(controller.bottleHandTrue, pressable, point, ref tutorial);
-            Guide(controller.spoonHandTrue, pressable, point, ref tutorial);
-            Guide(controller.spoonDropHandTrue, pressable, point, ref tutorial);
+            var led = false;
+            Guide(controller.bottleHandFalse, pressable, point, ref led);
+            Guide(controller.bottleHandTrue, pressable, point, ref led);
+            Guide(controller.spoonHandTrue, pressable, point, ref led);
+            Guide(controller.spoonDropHandTrue, pressable, point, ref led);
         }
-        var own = pressable && !tutorial && now - _lastPressAt >= idleSeconds;
+        var own = pressable && !tutorial && idle;
         if (hand.Object.ActiveSelf != own)
             hand.Object.SetActive(own);
         if (!own)
@@ -88,19 +94,29 @@ public sealed class NextStepHint : Component
         Shown = hand;
     }
 
-    // A tutorial hand group the controller shows carries its hand as its first child; the first such
-    // group shown takes the target, and every other hand of the groups is put away.
-    private void Guide(SceneObject[] groups, bool pressable, Vector2 point, ref bool tutorial)
+    private static bool AnyShown(SceneObject[] groups)
     {
         foreach (var group in groups)
         {
-            if (!group.ActiveInHierarchy)
+            if (group is not null && group.ActiveInHierarchy)
+                return true;
+        }
+        return false;
+    }
+
+    // A tutorial hand group the controller shows carries its hand as its first child; the first such
+    // group shown takes the target, and every other hand of the groups is put away.
+    private void Guide(SceneObject[] groups, bool pressable, Vector2 point, ref bool led)
+    {
+        foreach (var group in groups)
+        {
+            if (group is null || !group.ActiveInHierarchy)
                 continue;
             var children = group.Transform.Children;
             for (var i = 0; i < children.Count; i++)
             {
                 var child = children[i].Object;
-                var leads = i == 0 && pressable && !tutorial && child.GetComponent<RectTransform>() is not null;
+                var leads = i == 0 && pressable && !led && child.GetComponent<RectTransform>() is not null;
                 if (child.ActiveSelf != leads)
                     child.SetActive(leads);
                 if (!leads)
@@ -109,52 +125,44 @@ public sealed class NextStepHint : Component
                 HandPlacement.PointAt(rect, point);
                 Shown = rect;
             }
-            tutorial = true;
+            led = true;
         }
     }
 
-    private bool TryNext(out Component? target, out Vector2 point)
+    // The step the road is on: the start or collect button while its panel shows, else the bottle
+    // until it is carried, the plate while it is, then the spoon and, once it is carried, the spots.
+    private Component? Next()
     {
-        target = null;
-        point = default;
         if (_startButton is { } start && start.Object.ActiveInHierarchy)
-            return Press(start, out target, out point);
+            return start;
         if (_collectButton is { } collect && collect.Object.ActiveInHierarchy)
-            return Press(collect, out target, out point);
-
+            return collect;
         var needed = score.gameOverScore;
         var carried = mover.clickbleObjectShow;
         if (score.dropClickScore < needed)
-            return Press(carried == bottle.Object ? plate : bottle.bottleColliderOn, out target, out point);
+            return carried == bottle.Object ? plate : bottle.bottleColliderOn;
         if (score.spoonClickScore >= needed)
-            return false;
+            return null;
         if (carried != spoon.Object)
-            return Press(spoon.bottleColliderOn, out target, out point);
-        // The first spot still waiting, or the first of them a press reaches when the spoon hides it.
+            return spoon.bottleColliderOn;
+        // The first spot still waiting; a pressed one has lost its collider.
         foreach (var spot in spots)
         {
-            if (spot is not { IsDestroyed: false } || !spot.Object.ActiveInHierarchy)
-                continue;
-            if (Press(spot, out var reached, out point))
-            {
-                target = reached;
-                return true;
-            }
-            target ??= reached;
+            if (spot is { IsDestroyed: false } && spot.Object.ActiveInHierarchy)
+                return spot;
         }
-        return false;
+        return null;
     }
 
-    private bool Press(Button button, out Component? target, out Vector2 point)
+    private bool Reachable(Component? target, out Vector2 point)
     {
-        target = button;
-        return PressableNow.TryPoint(Runtime, button, buttonSpot, out point);
-    }
-
-    private bool Press(Collider collider, out Component? target, out Vector2 point)
-    {
-        target = collider;
-        return PressableNow.TryPoint(Runtime, collider, out point);
+        point = default;
+        return target switch
+        {
+            Button button => PressableNow.TryPoint(Runtime, button, buttonSpot, out point),
+            Collider collider => PressableNow.TryPoint(Runtime, collider, out point),
+            _ => false,
+        };
     }
 
     private static bool Calls(Button button, string method)

@@ -99,7 +99,7 @@ public sealed class NextStepHintTests
         rig.Bottle.Enabled = false;
 
         world.StepSeconds(rig.Hint.idleSeconds + 0.5f);
-        Assert.Null(rig.Hint.Target);
+        Assert.Equal(rig.Bottle, rig.Hint.Target);
         Assert.Null(rig.Hint.Shown);
         Assert.False(group.Transform.Children[0].Object.ActiveSelf);
         Assert.False(rig.Hint.hand.Object.ActiveSelf);

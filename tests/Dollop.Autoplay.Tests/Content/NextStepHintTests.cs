@@ -40,6 +40,8 @@ public sealed class NextStepHintTests
             if (!hands.Contains(hand.Object))
                 wrong.Add($"the hint names '{hand.Object.Name}', which is not drawn");
             var at = Fingertip(hand);
+            if (OverLabel(runtime, hand) is { } label)
+                wrong.Add($"waiting to press {bot.Step.Describe()}: the hand covers the words \"{label}\"");
             if (What(runtime, level, at, bot.Step) is { } fault)
                 wrong.Add($"waiting to press {bot.Step.Describe()}: the hand at ({at.X:F0}, {at.Y:F0}) {fault}");
             else
@@ -114,6 +116,35 @@ public sealed class NextStepHintTests
             _ => false,
         };
         return right ? null : $"points at '{hit.Object.Name}'";
+    }
+
+    // The words of a button label the hand's picture lies over, if any: the text is taken as centred
+    // in its label, each letter about six tenths of the font size wide.
+    private static string? OverLabel(Runtime runtime, RectTransform hand)
+    {
+        var picture = hand.ScreenRect;
+        foreach (var label in runtime.Components.Graphics.OfType<Label>())
+        {
+            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || Above<Button>(label.Object) is null || Above<Canvas>(label.Object) is not { } canvas)
+                continue;
+            var box = label.ScreenRect;
+            var scale = canvas.Scale;
+            var (width, height) = (label.Text.Length * label.FontSize * 0.6f * scale, label.FontSize * scale);
+            var (x, y) = (box.X + ((box.Width - width) / 2f), box.Y + ((box.Height - height) / 2f));
+            if (picture.X < x + width && x < picture.XMax && picture.Y < y + height && y < picture.Y + picture.Height)
+                return label.Text;
+        }
+        return null;
+    }
+
+    private static T? Above<T>(SceneObject obj) where T : Component
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (at.GetComponent<T>() is { } found)
+                return found;
+        }
+        return null;
     }
 
     private static Vector2 Fingertip(RectTransform hand)

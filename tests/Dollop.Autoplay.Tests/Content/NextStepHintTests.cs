@@ -7,31 +7,33 @@ using Dollop.Game.Manipulation;
 namespace Dollop.Autoplay.Tests.Content;
 
 /// <summary>
-/// The hint hand on the real first scene: wherever it shows, a press at its fingertip is the next
-/// step of the road, and it is never one hand among two.
+/// The hint hand on the real first scene: wherever it shows, on every level, a press at its
+/// fingertip is the next step of the road, off the words of a button, and it is never one hand
+/// among two.
 /// </summary>
 public sealed class NextStepHintTests
 {
     [Fact]
-    public void Along_the_first_level_a_press_where_the_hand_points_is_always_the_next_step_and_the_hand_shows_on_every_step()
+    public void On_every_level_a_press_where_the_hand_points_is_always_the_next_step_and_on_the_first_the_hand_shows_on_every_step()
     {
         using var table = new GameTable(firstFrame: false);
         var runtime = table.Runtime;
         using var entered = runtime.Enter();
         table.Step();
-        var level = table.CurrentLevel;
-        var hint = level.GetComponentInChildren<NextStepHint>()!;
-        var bot = new AutoplayBot(runtime, levels: 1);
+        var bot = new AutoplayBot(runtime);
         var wrong = new List<string>();
         var hinted = new HashSet<AutoplayStep>();
 
         var outcome = BotDriver.Play(bot, () =>
         {
-            if (bot.Outcome is not null)
+            if (bot.Outcome is not null || bot.Level < 0 || NextBtnScript.Instance is not { } controller)
+                return;
+            var level = controller.levels[bot.Level];
+            if (level.GetComponentInChildren<NextStepHint>() is not { } hint)
                 return;
             var hands = Hands(runtime);
             if (hands.Count > 1)
-                wrong.Add($"{hands.Count} hands at once while waiting to press {bot.Step.Describe()}");
+                wrong.Add($"level {bot.Level + 1}: {hands.Count} hands at once while waiting to press {bot.Step.Describe()}");
             // From a press to the frame after its release the bot's road is a step ahead of the screen.
             if (runtime.Pointer.IsHeld || runtime.Pointer.WentUp)
                 return;
@@ -43,8 +45,8 @@ public sealed class NextStepHintTests
             if (OverLabel(runtime, hand) is { } label)
                 wrong.Add($"waiting to press {bot.Step.Describe()}: the hand covers the words \"{label}\"");
             if (What(runtime, level, at, bot.Step) is { } fault)
-                wrong.Add($"waiting to press {bot.Step.Describe()}: the hand at ({at.X:F0}, {at.Y:F0}) {fault}");
-            else
+                wrong.Add($"level {bot.Level + 1}, waiting to press {bot.Step.Describe()}: the hand at ({at.X:F0}, {at.Y:F0}) {fault}");
+            else if (bot.Level == 0)
                 hinted.Add(bot.Step);
         });
 

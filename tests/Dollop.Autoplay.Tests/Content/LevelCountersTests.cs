@@ -11,10 +11,9 @@ public sealed class LevelCountersTests
     [Fact]
     public void The_marks_show_every_pour_and_spoon_press_the_level_needs_and_fill_one_per_step_as_it_is_made()
     {
-        using var table = new GameTable(firstFrame: false);
+        using var table = new GameTable();
         var runtime = table.Runtime;
         using var entered = runtime.Enter();
-        table.Step();
         var score = table.Score;
         var marks = table.CurrentLevel.GetComponentInChildren<ProgressMarks>()!;
         var seen = new List<string>();

@@ -16,10 +16,9 @@ public sealed class NextStepHintTests
     [Fact]
     public void On_every_level_a_press_where_the_hand_points_is_always_the_next_step_and_on_the_first_the_hand_shows_on_every_step()
     {
-        using var table = new GameTable(firstFrame: false);
+        using var table = new GameTable();
         var runtime = table.Runtime;
         using var entered = runtime.Enter();
-        table.Step();
         var bot = new AutoplayBot(runtime);
         var wrong = new List<string>();
         var hinted = new HashSet<AutoplayStep>();
@@ -62,10 +61,9 @@ public sealed class NextStepHintTests
     [InlineData(1, true)]
     public void After_the_bottle_or_the_spoon_goes_home_by_itself_the_hand_points_at_it_again(int levelsBefore, bool spoon)
     {
-        using var table = new GameTable(firstFrame: false);
+        using var table = new GameTable();
         var runtime = table.Runtime;
         using var entered = runtime.Enter();
-        table.Step();
         for (var i = 0; i < levelsBefore; i++)
         {
             table.PlayLevel();

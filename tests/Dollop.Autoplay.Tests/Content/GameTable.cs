@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dollop.Demo;
 using Dollop.Engine;
 using Dollop.Game.Colour;
@@ -112,6 +113,19 @@ internal sealed class GameTable : IDisposable
 
     /// <summary>Presses and releases the pointer over the middle of an object on screen, a frame each.</summary>
     public void Click(SceneObject target) => _world.Click(target);
+
+    /// <summary>Presses and releases the pointer at a screen point, a frame each, as a quick tap does.</summary>
+    public void Tap(Vector2 point)
+    {
+        Runtime.Pointer.Press(point.X, point.Y);
+        Step();
+        Runtime.Pointer.Release();
+        Step();
+    }
+
+    /// <summary>Taps the button bound to that operation of the level controller, where a press reaches it; fails when none does.</summary>
+    public void TapButtonCalling(string method) =>
+        Tap(PressPoints.ForControl(Runtime, ButtonCalling(method)) ?? throw new Xunit.Sdk.XunitException($"no press reaches the button calling {method}"));
 
     public Button ButtonCalling(string method) =>
         Runtime.Scene.FindObjectsOfType<Button>(includeInactive: true).First(b => b.OnClick.Any(m => m.MethodName == method));

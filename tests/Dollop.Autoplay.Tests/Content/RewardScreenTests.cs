@@ -49,6 +49,8 @@ public sealed class RewardScreenTests
             if (!ribbon.ActiveInHierarchy || ribbonTween.IsPlaying || !controller.levelCompletePanel.ActiveSelf || !controller.levels[0].ActiveSelf)
                 return;
             AssertApart(drawn, Shown(controller, 0, ("ribbon", ribbon), ("collect button", collect), ("result card", result)));
+            if (drawn.Rects(Counters(controller, 0).Item2).Count > 0)
+                AssertApart(drawn, Shown(controller, 0, ("ribbon", ribbon), ("collect button", collect), ("result card", result)), Counters(controller, 0));
             // The coins fly out of the result card to the coin total, over nothing else.
             AssertApart(drawn, Shown(controller, 0, ("ribbon", ribbon))[..^1], ("coin trail", coins));
             checkedOverResult = true;
@@ -58,6 +60,7 @@ public sealed class RewardScreenTests
         table.StepSeconds(1f);
         Assert.True(ribbon.ActiveInHierarchy);
         AssertApart(drawn, Shown(controller, 1, ("ribbon", ribbon), ("start card", controller.nextLevelStartPanel[0]!)));
+        AssertApart(drawn, Shown(controller, 1, ("ribbon", ribbon)), Counters(controller, 1));
     }
 
     [Fact]
@@ -101,12 +104,16 @@ public sealed class RewardScreenTests
         Assert.False(table.Runtime.Preferences.HasKey(SavedProgress.TotalScore));
     }
 
-    // The level's own reads (heading, bar, goal card, counters) beside what the moment adds.
+    // The level's own reads (heading, bar, goal card) beside what the moment adds.
     private static (string Name, SceneObject Root)[] Shown(NextBtnScript controller, int level, params (string, SceneObject)[] more) =>
     [
         ("heading", controller.nextLevelHeading[level]), ("progress bar", controller.nextProgressBars[level]),
-        ("goal card", controller.imageObjects[level]), ("counters", controller.nextScrollViews[level]), .. more,
+        ("goal card", controller.imageObjects[level]), .. more,
     ];
+
+    // The counters sit beside what they count (the marks under the bar, the spoon count by the spoon),
+    // so each of their pieces is held apart, not the box round all of them.
+    private static (string, SceneObject) Counters(NextBtnScript controller, int level) => ("counters", controller.nextScrollViews[level]);
 
     // No two of the parts drawn overlap; with a scatter (a row of coins, say), only each of its graphics
     // is held apart from each part.

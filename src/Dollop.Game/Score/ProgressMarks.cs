@@ -19,12 +19,12 @@ public sealed class ProgressMarks : Component
     /// <summary>The spoon-press marks, left to right, shown the same way.</summary>
     public Image[] spoonMarks = [];
 
-    /// <summary>The image whose colour a filled pour mark takes: the bar's fill, in the level's colour. Empty keeps <see cref="pourColour"/>.</summary>
-    public Image? pourColourFrom;
+    /// <summary>The image whose colour a filled pour mark takes: the bar's fill, in the level's colour. Empty keeps <see cref="pourColor"/>.</summary>
+    public Image? pourColorFrom;
 
-    public Color pourColour = new(1f, 0.44f, 0.57f);
-    public Color spoonColour = new(1f, 0.96f, 0.9f);
-    public Color emptyColour = new(0.36f, 0.23f, 0.16f, 0.35f);
+    public Color pourColor = new(1f, 0.44f, 0.57f);
+    public Color spoonColor = new(1f, 0.96f, 0.9f);
+    public Color emptyColor = new(0.36f, 0.23f, 0.16f, 0.35f);
 
     /// <summary>Layout units between the middles of two marks of a row; each row is centred where its marks were placed.</summary>
     public float spacing = 56f;
@@ -38,13 +38,13 @@ public sealed class ProgressMarks : Component
         var pours = score.dropClickScore;
         var presses = score.spoonClickScore;
         var needed = Math.Max(0, score.gameOverScore);
-        var filled = pourColourFrom is { } source ? source.Color : pourColour;
+        var filled = pourColorFrom is { } source ? source.Color : pourColor;
         // The next step is a pour until the pours are all made, then a spoon press.
         var nextPour = pours < needed ? pours : -1;
         var nextPress = nextPour < 0 && presses < needed ? presses : -1;
         var breath = 1f + (pulse * (0.5f - (0.5f * MathF.Cos(Time.Now * MathF.Tau / pulseSeconds))));
         Show(pourMarks, needed, pours, nextPour, filled, breath);
-        Show(spoonMarks, needed, presses, nextPress, spoonColour, breath);
+        Show(spoonMarks, needed, presses, nextPress, spoonColor, breath);
     }
 
     private void Show(Image[] marks, int needed, int done, int next, Color filled, float breath)
@@ -58,7 +58,7 @@ public sealed class ProgressMarks : Component
                 obj.SetActive(i < shown);
             if (i >= shown)
                 continue;
-            mark.Color = i < done ? filled : emptyColour;
+            mark.Color = i < done ? filled : emptyColor;
             var size = i == next ? breath : 1f;
             if (obj.Transform.LocalScale.X != size)
                 obj.Transform.LocalScale = new Vector3(size, size, 1f);

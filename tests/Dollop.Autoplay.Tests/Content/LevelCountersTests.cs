@@ -24,7 +24,7 @@ public sealed class LevelCountersTests
             if (!marks.IsActiveAndEnabled || !marks.pourMarks[0].Object.ActiveInHierarchy)
                 return;
             var shown = $"{Count(marks.pourMarks, m => m.Object.ActiveSelf)}+{Count(marks.spoonMarks, m => m.Object.ActiveSelf)}";
-            var filled = $"{Count(marks.pourMarks, m => m.Object.ActiveSelf && m.Color != marks.emptyColour)}+{Count(marks.spoonMarks, m => m.Object.ActiveSelf && m.Color != marks.emptyColour)}";
+            var filled = $"{Count(marks.pourMarks, m => m.Object.ActiveSelf && m.Color != marks.emptyColor)}+{Count(marks.spoonMarks, m => m.Object.ActiveSelf && m.Color != marks.emptyColor)}";
             if (shown != $"{score.gameOverScore}+{score.gameOverScore}")
                 wrong.Add($"{shown} marks shown for {score.gameOverScore} pours and spoon presses");
             if (filled != $"{score.dropClickScore}+{score.spoonClickScore}")

@@ -82,9 +82,9 @@ public sealed class ProgressMarksTests
         marks.score = score;
         marks.pourMarks = Marks("pour");
         marks.spoonMarks = Marks("spoon");
-        marks.pourColourFrom = source;
-        marks.spoonColour = Spoon;
-        marks.emptyColour = Empty;
+        marks.pourColorFrom = source;
+        marks.spoonColor = Spoon;
+        marks.emptyColor = Empty;
         marks.spacing = 52f;
         return (score, (marks.pourMarks, marks.spoonMarks));
     }

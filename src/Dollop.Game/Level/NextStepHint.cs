@@ -154,15 +154,20 @@ public sealed class NextStepHint : Component
         return null;
     }
 
+    // The hand points where a press would be taken now: a spot on a button beside its label, or the
+    // middle of a collider (or a point just round it, where something else hides the middle).
+    private static readonly float[] ColliderReach = [0f, 14f];
+
     private bool Reachable(Component? target, out Vector2 point)
     {
-        point = default;
-        return target switch
+        var reached = target switch
         {
-            Button button => PressableNow.TryPoint(Runtime, button, buttonSpot, out point),
-            Collider collider => PressableNow.TryPoint(Runtime, collider, out point),
-            _ => false,
+            Button button => PressReach.ForControl(Runtime, button, buttonSpot),
+            Collider collider => PressReach.ForCollider(Runtime, collider, ColliderReach),
+            _ => null,
         };
+        point = reached ?? default;
+        return reached is not null;
     }
 
     private static bool Calls(Button button, string method)

@@ -71,7 +71,7 @@ public static class RichText
 
     private static string Apply(RichTextTag tag, List<RichTextTag> open) => tag.Style switch
     {
-        RichTextStyle.Color => Foreground(tag.Colour),
+        RichTextStyle.Color => Foreground(tag.Color),
 
         // Bold inside bold is already bold; sending it again is harmless but noisy.
         RichTextStyle.Bold => IsOpen(RichTextStyle.Bold, open) ? "" : Escape + "1m",
@@ -81,7 +81,7 @@ public static class RichText
     private static string Restore(RichTextStyle style, List<RichTextTag> open) => style switch
     {
         RichTextStyle.Color => open.FindLastIndex(t => t.Style == RichTextStyle.Color) is var outer and >= 0
-            ? Foreground(open[outer].Colour)
+            ? Foreground(open[outer].Color)
             : DefaultColor,
         RichTextStyle.Bold => IsOpen(RichTextStyle.Bold, open) ? "" : Escape + "22m",
         _ => IsOpen(RichTextStyle.Italic, open) ? "" : Escape + "23m",

@@ -1,7 +1,7 @@
 namespace Dollop.Engine;
 
 /// <summary>One rich-text tag in a message: where it stands, what it changes, and whether it opens or closes.</summary>
-internal readonly record struct RichTextTag(int Start, int Length, RichTextStyle Style, bool Closes, RichTextColor Colour = default)
+internal readonly record struct RichTextTag(int Start, int Length, RichTextStyle Style, bool Closes, RichTextColor Color = default)
 {
     public int End => Start + Length;
 

@@ -41,16 +41,19 @@ public sealed class Sound_Music_Vibrate_Manager : Component
     /// <summary>Flips "SOUND" or "VIBRATE"; any other text only applies the settings again.</summary>
     public void Sound_Music_ON_Off(string type)
     {
-        var key = type switch
-        {
-            "SOUND" => SavedProgress.SoundVolume,
-            "VIBRATE" => SavedProgress.Vibration,
-            _ => null,
-        };
+        var key = SettingKey(type);
         if (key is not null)
             Store.SetFloat(key, Store.GetFloat(key) == 0f ? 1f : 0f);
         CheckSound_Music();
     }
+
+    /// <summary>The stored key a row's word names ("SOUND", "VIBRATE"), or null for any other; compared exactly.</summary>
+    internal static string? SettingKey(string type) => type switch
+    {
+        "SOUND" => SavedProgress.SoundVolume,
+        "VIBRATE" => SavedProgress.Vibration,
+        _ => null,
+    };
 
     private void CheckSound_Music()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dollop.Demo;
 using Dollop.Engine;
 using Dollop.Game.Colour;
@@ -80,7 +81,8 @@ internal sealed class GameTable : IDisposable
     /// hand meets: as many cream spots as spoon presses to finish, the plate shut until a bottle is
     /// taken, and never more pours and spoon presses counted than presses made.
     /// </summary>
-    public int PlayLevel()
+    /// <param name="afterFrame">Called after each frame the bot plays, to watch the level as it goes.</param>
+    public int PlayLevel(Action? afterFrame = null)
     {
         var level = CurrentLevel;
         var score = Score;
@@ -101,12 +103,29 @@ internal sealed class GameTable : IDisposable
             // The bot is about to collect: the result shows what the level drew.
             if (bot.Moment is { Moment: AutoplayMoment.Reward })
                 reward = score.randomScoreGenerate;
+            afterFrame?.Invoke();
         });
 
         Assert.True(outcome.Succeeded, outcome.Line);
         Assert.True(reward > 0, "the result showed no reward when the collect button was pressed");
         return reward;
     }
+
+    /// <summary>Presses and releases the pointer over the middle of an object on screen, a frame each.</summary>
+    public void Click(SceneObject target) => _world.Click(target);
+
+    /// <summary>Presses and releases the pointer at a screen point, a frame each, as a quick tap does.</summary>
+    public void Tap(Vector2 point)
+    {
+        Runtime.Pointer.Press(point.X, point.Y);
+        Step();
+        Runtime.Pointer.Release();
+        Step();
+    }
+
+    /// <summary>Taps the button bound to that operation of the level controller, where a press reaches it; fails when none does.</summary>
+    public void TapButtonCalling(string method) =>
+        Tap(PressPoints.ForControl(Runtime, ButtonCalling(method)) ?? throw new Xunit.Sdk.XunitException($"no press reaches the button calling {method}"));
 
     public Button ButtonCalling(string method) =>
         Runtime.Scene.FindObjectsOfType<Button>(includeInactive: true).First(b => b.OnClick.Any(m => m.MethodName == method));

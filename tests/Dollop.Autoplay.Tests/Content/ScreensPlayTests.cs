@@ -76,9 +76,71 @@ public sealed class ScreensPlayTests
         Assert.False(panel.SettingScreen.ActiveSelf);
     }
 
+    [Fact]
+    public void Each_settings_row_says_On_or_Off_as_its_setting_stands_after_every_press()
+    {
+        using var launch = new ScreensLaunch(overrides: HideShop);
+        launch.Step(2);
+        var manager = launch.Find<Sound_Music_Vibrate_Manager>();
+        launch.Click(Named(launch, "Settings Button"));
+        var rows = new[] { (Row: manager.R_sound_Img!.Object.Parent!.Parent!, Key: SavedProgress.SoundVolume),
+                           (Row: manager.R_Vibrate_Img!.Object.Parent!.Parent!, Key: SavedProgress.Vibration) };
+        var drawn = new DrawnUi(launch.Runtime);
+
+        foreach (var pressed in new[] { -1, 0, 1, 0, 1, 1 })
+        {
+            if (pressed >= 0)
+                launch.Click(rows[pressed].Row);
+            foreach (var (row, key) in rows)
+            {
+                var says = row.GetComponentsInChildren<Label>().Where(l => l.Text is "On" or "Off" && drawn.Extent(l.Object) is not null).ToList();
+                Assert.Equal(launch.Store.GetFloat(key) != 0f ? "On" : "Off", Assert.Single(says).Text);
+            }
+        }
+    }
+
+    // The preview shows the screens under the game's own top bar, drawn alike to the pixel and colour.
+    [Fact]
+    public void The_screens_preview_has_the_games_top_bar()
+    {
+        string[] game, preview;
+        using (var table = new GameTable())
+        {
+            table.Click(table.ButtonCalling(nameof(Dollop.Game.Level.NextBtnScript.StartButton)).Object);
+            game = TopBar(table.Runtime, table.Score);
+        }
+        using (var launch = new ScreensLaunch(overrides: HideShop))
+        {
+            launch.Step(2);
+            preview = TopBar(launch.Runtime, launch.Find<LevelScoreScript>());
+        }
+
+        Assert.NotEmpty(game);
+        Assert.Equal(game, preview);
+    }
+
+    // The coin total's pill, and the holders of the buttons that open the shop and the settings.
+    private static string[] TopBar(Runtime runtime, LevelScoreScript score)
+    {
+        var buttons = runtime.Scene.FindObjectsOfType<Button>().Where(b => b.Object.Name is "Shop Button" or "Settings Button").ToList();
+        Assert.Equal(2, buttons.Count);
+        SceneObject[] parts = [score.totalCounterText!.Object.Parent!, .. buttons.Select(b => b.Object.Parent!)];
+        var list = new UiDrawList(runtime.Ui);
+        var drawn = new List<string>();
+        foreach (var item in list.Build())
+        {
+            var at = item.Graphic.Object.Transform;
+            if (!parts.Any(p => at.IsChildOf(p.Transform)))
+                continue;
+            var look = item.Graphic switch { Image image => $"image {image.Sprite}", Label label => $"text {label.Text} {label.FontSize} {label.Font}", _ => "" };
+            drawn.Add($"{item.ScreenRect} {item.Color} {look}");
+        }
+        return [.. drawn];
+    }
+
     // The preview opens on the shop, whose backdrop would take the press meant for the settings button.
     private static string HideShop(string scene) =>
-        scene.Replace("\"id\": \"shop\", \"set\": { \"#screen.active\": true }", "\"id\": \"shop\"", StringComparison.Ordinal);
+        scene.Replace("\"set\": { \"#screen.active\": true,", "\"set\": { \"#screen.active\": false,", StringComparison.Ordinal);
 
     private static SceneObject Named(ScreensLaunch launch, string name) =>
         launch.Runtime.Scene.FindObjectsOfType<Button>().Single(b => b.Object.Name == name).Object;

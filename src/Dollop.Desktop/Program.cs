@@ -7,7 +7,8 @@ namespace Dollop.Desktop;
 /// The game's executable: reads and checks the command line, starts a session and runs it in a
 /// window or headless. Exit codes: 0 for a run that ended normally (a signal included), 1 when the
 /// game could not start or run (a data folder that cannot be used included), the screenshot could not
-/// be written or the bot could not finish, 2 for bad arguments.
+/// be written, the bot could not finish or a replay did not end as recorded, 2 for bad arguments (a
+/// recording that cannot be replayed included).
 /// </summary>
 public static class Program
 {
@@ -32,22 +33,27 @@ public static class Program
             Console.Error.WriteLine($"dollop: {noDisplay}");
             return 1;
         }
-        if (!DataFolderChoice.TryChoose(options.DataFolder, out var dataFolder, out var dataNote))
+        // A replay makes a data folder of its own: it must never play over the player's progress.
+        if (options.ReplayPath is null)
         {
-            Console.Error.WriteLine($"dollop: {dataNote}");
-            return 1;
+            if (!DataFolderChoice.TryChoose(options.DataFolder, out var dataFolder, out var dataNote))
+            {
+                Console.Error.WriteLine($"dollop: {dataNote}");
+                return 1;
+            }
+            if (dataNote is not null)
+                Console.Error.WriteLine($"dollop: warning: {dataNote}");
+            options = options with { DataFolder = dataFolder };
         }
-        if (dataNote is not null)
-            Console.Error.WriteLine($"dollop: warning: {dataNote}");
-        options = options with { DataFolder = dataFolder };
 
         var stop = new StopRequest();
         var stats = options.Stats ? new FrameStats() : null;
         int exitCode;
         try
         {
-            exitCode = options.Autoplay ? AutoplayRun.Run(options, content, stop, stats)
-                : options.Headless ? RunHeadless(options, content, stop, stats) : WindowLoop.Run(options, content, stop, stats);
+            exitCode = options.ReplayPath is not null ? ReplayRun.Run(options, content, stop, stats)
+                : options.RecordPath is not null ? RecordRun.Run(options, content, (recorded, recording) => Play(recorded, content, stop, stats, recording))
+                : Play(options, content, stop, stats, null);
         }
         catch (GameStartException)
         {
@@ -58,11 +64,16 @@ public static class Program
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, string content, StopRequest stop, FrameStats? stats)
+    private static int Play(LaunchOptions options, string content, StopRequest stop, FrameStats? stats, LoopRecording? recording) =>
+        options.Autoplay ? AutoplayRun.Run(options, content, stop, stats, recording)
+        : options.Headless ? RunHeadless(options, content, stop, stats, recording?.Tape)
+        : WindowLoop.Run(options, content, stop, stats, recording: recording);
+
+    private static int RunHeadless(LaunchOptions options, string content, StopRequest stop, FrameStats? stats, PointerTape? tape)
     {
         using var signals = StopSignals.Listen(stop);
         using var session = GameSession.Start(options, GameSession.ForDesktop(content));
-        var ok = session.RunGuarded(() => HeadlessLoop.Run(session, options.Frames, stats, stop));
+        var ok = session.RunGuarded(() => HeadlessLoop.Run(session, options.Frames, stats, stop, tape));
         session.LogStopped();
         return ok ? 0 : 1;
     }

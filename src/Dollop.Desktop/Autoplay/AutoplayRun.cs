@@ -12,7 +12,8 @@ namespace Dollop.Desktop.Autoplay;
 /// </summary>
 public static class AutoplayRun
 {
-    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats)
+    /// <summary>Plays the run; with <paramref name="recording"/>, its tape reads each frame the bot plays, and a window takes its fixed steps.</summary>
+    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats, LoopRecording? recording = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         AutoplayOutcome outcome;
@@ -21,7 +22,7 @@ public static class AutoplayRun
             using var signals = StopSignals.Listen(stop);
             using var session = GameSession.Start(options, GameSession.ForDesktop(contentFolder));
             var bot = new AutoplayBot(session.Runtime, options.AutoplayLevels);
-            var ran = session.RunGuarded(() => Headless(session, bot, options.Frames, stats, stop));
+            var ran = session.RunGuarded(() => Headless(session, bot, options.Frames, stats, stop, recording?.Tape));
             session.LogStopped();
             if (!ran)
                 return 1;
@@ -30,7 +31,7 @@ public static class AutoplayRun
         else
         {
             WindowAutoplay? player = null;
-            var exit = WindowLoop.Run(options, contentFolder, stop, stats, runtime => player = ForWindow(runtime, options));
+            var exit = WindowLoop.Run(options, contentFolder, stop, stats, runtime => player = ForWindow(runtime, options), recording);
             if (player is null)
                 return exit == 0 ? 1 : exit;
             outcome = player.Bot.Outcome ?? Interrupted(player.Bot, stop);
@@ -49,8 +50,11 @@ public static class AutoplayRun
         return 0;
     }
 
-    /// <summary>Fixed 1/60 s frames as fast as they go, until the bot is done, the frames asked for have run or a stop comes.</summary>
-    public static void Headless(GameSession session, AutoplayBot bot, int? frames, FrameStats? stats, StopRequest? stop)
+    /// <summary>
+    /// Fixed 1/60 s frames as fast as they go, until the bot is done, the frames asked for have run or a stop comes;
+    /// <paramref name="tape"/>, when the run is recorded, reads each frame.
+    /// </summary>
+    public static void Headless(GameSession session, AutoplayBot bot, int? frames, FrameStats? stats, StopRequest? stop, PointerTape? tape = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(bot);
@@ -61,6 +65,7 @@ public static class AutoplayRun
                 break;
             clock.Restart();
             bot.PlayFrame(HeadlessLoop.Step);
+            tape?.AfterFrame(session.Runtime);
             stats?.Add(clock.Elapsed.TotalMilliseconds, 0);
         }
     }

@@ -41,5 +41,14 @@ public sealed record LaunchOptions
     /// <summary>Write a PNG of each level's start screen, pour, spoon phase and reward into this folder while the bot plays.</summary>
     public string? ScreenshotStepsFolder { get; init; }
 
+    /// <summary>Write the run's start, every pointer change and its end into this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back in place of the player, and compare how it ends.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Replay a recording made on other content all the same.</summary>
+    public bool ReplayAnyway { get; init; }
+
     public bool Help { get; init; }
 }

@@ -1,3 +1,5 @@
+using Dollop.Engine;
+
 namespace Dollop.Desktop;
 
 /// <summary>
@@ -17,16 +19,30 @@ public static class LaunchOptionsChecks
             if (folder is not null && FolderProblem(option, folder) is { } problem)
                 return problem;
         }
-        if (options.ScreenshotPath is { } shot)
-        {
-            if (Directory.Exists(shot))
-                return $"--screenshot '{shot}' is a folder; give a file name";
-            if (FileInTheWay(Path.GetDirectoryName(Path.GetFullPath(shot))!) is { } inTheWay)
-                return $"--screenshot '{shot}' cannot be written: '{inTheWay}' is a file, not a folder";
-        }
+        if (options.ScreenshotPath is { } shot && FileProblem("--screenshot", shot) is { } shotProblem)
+            return shotProblem;
         if (options.Scene is { } scene && SceneProblem(scene, contentFolder) is { } sceneProblem)
             return sceneProblem;
+        if (options.RecordPath is { } record && FileProblem("--record", record) is { } recordProblem)
+            return recordProblem;
+        if (options.ReplayPath is { } replay)
+        {
+            if (!File.Exists(replay))
+                return Directory.Exists(replay) ? $"--replay '{replay}' is a folder; give a recording's file name" : $"--replay: there is no file '{replay}'";
+            // A replay writes the recorded start over the folder's preferences: never over someone's progress.
+            if (options.DataFolder is { } data && File.Exists(DataFolder.PreferencesFile(data)))
+                return $"--replay plays into a data folder of its own, and '{data}' holds stored progress; give an empty folder, or leave out --data-dir for a new one";
+        }
         return null;
+    }
+
+    private static string? FileProblem(string option, string file)
+    {
+        if (Directory.Exists(file))
+            return $"{option} '{file}' is a folder; give a file name";
+        return FileInTheWay(Path.GetDirectoryName(Path.GetFullPath(file))!) is { } inTheWay
+            ? $"{option} '{file}' cannot be written: '{inTheWay}' is a file, not a folder"
+            : null;
     }
 
     private static string SceneFile(string contentFolder, string scene) =>

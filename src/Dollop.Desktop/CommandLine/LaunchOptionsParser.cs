@@ -27,6 +27,13 @@ public static class LaunchOptionsParser
                               the bot plays and writes level-NN-pour.png, each level mid-pour, into DIR (needs a window)
           --screenshot-steps DIR
                               the bot plays and writes each level's start, pour, spoon and reward PNGs into DIR (needs a window)
+          --record FILE       write the seed, the content's identity and every press, move and release into FILE,
+                              with frames of a fixed 1/60 s (in the window too), so the run can be replayed
+          --replay FILE       play FILE back in place of the player (in the window, or --headless), into a new
+                              data folder (or an empty --data-dir), and say whether it ended as recorded:
+                              0 when it did, 1 when not; 2 for a file that is no recording or is cut off, or
+                              one recorded on other content
+          --replay-anyway     replay a recording made on other content all the same
           --help              show this help
         Escape or closing the window quits; so do SIGINT, SIGTERM and SIGHUP.
         """;
@@ -60,6 +67,9 @@ public static class LaunchOptionsParser
                     "--autoplay" => options with { Autoplay = true, AutoplayLevels = OptionalLevelCount(arg, args, ref i) },
                     "--screenshot-levels" => options with { ScreenshotLevelsFolder = NotEmpty(arg, Value(), "a folder name") },
                     "--screenshot-steps" => options with { ScreenshotStepsFolder = NotEmpty(arg, Value(), "a folder name") },
+                    "--record" => options with { RecordPath = NotEmpty(arg, Value(), "a file name") },
+                    "--replay" => options with { ReplayPath = NotEmpty(arg, Value(), "a file name") },
+                    "--replay-anyway" => options with { ReplayAnyway = true },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -71,12 +81,31 @@ public static class LaunchOptionsParser
         }
         if (options.Headless && PictureOption(options) is { } pictures)
             return (null, $"{pictures} needs a window; leave out --headless (under a display server, or xvfb-run)");
+        if (RecordingProblem(options) is { } recording)
+            return (null, recording);
         if (options.Frames == 0 && options.ScreenshotPath is not null)
             return (null, "--screenshot needs at least one frame; --frames 0 draws none");
         // Pictures of the levels are taken while the bot plays them.
         if (options.ScreenshotLevelsFolder is not null || options.ScreenshotStepsFolder is not null)
             options = options with { Autoplay = true };
         return (options, null);
+    }
+
+    // A replay starts as its recording did: whatever would start it otherwise has no place beside it.
+    private static string? RecordingProblem(LaunchOptions options)
+    {
+        if (options.ReplayAnyway && options.ReplayPath is null)
+            return "--replay-anyway goes with --replay FILE";
+        if (options.ReplayPath is null)
+            return null;
+        var clash = options.RecordPath is not null ? "--record"
+            : options.Autoplay || options.ScreenshotLevelsFolder is not null || options.ScreenshotStepsFolder is not null ? "--autoplay"
+            : options.Seed is not null ? "--seed"
+            : options.Scene is not null ? "--scene"
+            : options.SafeInsets is not null ? "--safe-insets"
+            : options.Reset ? "--reset"
+            : null;
+        return clash is null ? null : $"--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out {clash}";
     }
 
     private static string? PictureOption(LaunchOptions options) =>

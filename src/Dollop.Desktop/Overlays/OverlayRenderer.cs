@@ -48,18 +48,7 @@ public sealed class OverlayRenderer : IDisposable
     /// an overlay covers the point, so the press must not reach the game; a press on the close button of
     /// a full-screen view that may be closed closes it.
     /// </summary>
-    public bool HandlePress(float gameX, float gameY)
-    {
-        var screen = _runtime.Screen;
-        var overlays = _overlays;
-        if (overlays.FullScreen is { } view)
-        {
-            if (view.CanClose && FullScreenAdLayout.Of(screen.Width, screen.Height).CloseHitArea.Contains(gameX, gameY))
-                view.Close();
-            return true;
-        }
-        return overlays.Covers(gameX, gameY, screen.Width, screen.Height);
-    }
+    public bool HandlePress(float gameX, float gameY) => OverlayPresses.Handle(_runtime, gameX, gameY);
 
     /// <summary>Frees the font atlases; needs the window still open.</summary>
     public void Dispose() => _fonts.Dispose();

@@ -7,8 +7,11 @@ public static class HeadlessLoop
 {
     public const float Step = 1f / 60f;
 
-    /// <summary>Steps until <paramref name="frames"/> have run (null: no limit), the game quits, or a stop is asked for.</summary>
-    public static void Run(GameSession session, int? frames, FrameStats? stats, StopRequest? stop = null)
+    /// <summary>
+    /// Steps until <paramref name="frames"/> have run (null: no limit), the game quits, or a stop is asked for;
+    /// <paramref name="tape"/>, when the run is recorded, reads each frame.
+    /// </summary>
+    public static void Run(GameSession session, int? frames, FrameStats? stats, StopRequest? stop = null, PointerTape? tape = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         var runtime = session.Runtime;
@@ -19,6 +22,7 @@ public static class HeadlessLoop
                 break;
             clock.Restart();
             runtime.Step(Step);
+            tape?.AfterFrame(runtime);
             stats?.Add(clock.Elapsed.TotalMilliseconds, 0);
         }
     }

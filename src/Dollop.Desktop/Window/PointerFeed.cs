@@ -5,9 +5,10 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Turns the window's mouse and touch state into the engine's pointer, in game pixels. A press that
-/// lands on an overlay (banner or ad view) goes to the overlay and is kept from the game until released.
+/// lands on an overlay (banner or ad view) goes to the overlay and is kept from the game until released;
+/// a tape, when the run is recorded, is told of it (what reaches the game it reads from the game itself).
 /// </summary>
-internal sealed class PointerFeed(Runtime runtime)
+internal sealed class PointerFeed(Runtime runtime, PointerTape? tape = null)
 {
     private bool _held;
     private bool _heldByOverlay;
@@ -26,6 +27,7 @@ internal sealed class PointerFeed(Runtime runtime)
             _held = true;
             if (overlays.HandlePress(x, y))
             {
+                tape?.OverlayPress(runtime, x, y);
                 _heldByOverlay = true;
             }
             else if (viewport.Contains(position.X, position.Y))

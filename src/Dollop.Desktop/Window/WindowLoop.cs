@@ -24,12 +24,14 @@ public sealed class WindowLoop
     private readonly WindowSession _started;
     private readonly PointerFeed _pointer;
     private readonly IWindowPlayer? _player;
+    private readonly LoopRecording? _recording;
 
-    private WindowLoop(WindowSession started, IWindowPlayer? player)
+    private WindowLoop(WindowSession started, IWindowPlayer? player, LoopRecording? recording)
     {
         _started = started;
-        _pointer = new PointerFeed(started.Runtime);
+        _pointer = new PointerFeed(started.Runtime, recording?.Tape);
         _player = player;
+        _recording = recording;
     }
 
     /// <summary>
@@ -38,17 +40,19 @@ public sealed class WindowLoop
     /// the frames asked for have run; then writes the screenshot asked for. Gives the exit code:
     /// 0, or 1 when the window cannot open, the game fails, or the screenshot cannot be written.
     /// A game that cannot start throws <see cref="GameStartException"/>. With <paramref name="player"/>,
-    /// what it makes for the session plays in place of the window's pointer.
+    /// what it makes for the session plays in place of the window's pointer. With <paramref name="recording"/>,
+    /// frames take its fixed steps rather than the wall time, and its tape reads each one.
     /// </summary>
-    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats, Func<Runtime, IWindowPlayer>? player = null)
+    public static int Run(LaunchOptions options, string contentFolder, StopRequest stop, FrameStats? stats, Func<Runtime, IWindowPlayer>? player = null, LoopRecording? recording = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         NativeMessages.Install();
-        var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop));
+        var firstStep = recording?.Steps.First ?? 0f;
+        var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop, firstStep));
         FirstFrameWarmup.Start(contentFolder, options.Scene ?? GameSession.FirstScene);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
+        InitWindow(recording?.WindowWidth ?? DefaultWidth, recording?.WindowHeight ?? DefaultHeight, Title);
         if (!IsWindowReady())
             return GiveUp(starting);
         try
@@ -58,7 +62,7 @@ public sealed class WindowLoop
             using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
             using var entered = started.Runtime.Enter();
-            return new WindowLoop(started, player?.Invoke(started.Runtime)).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
+            return new WindowLoop(started, player?.Invoke(started.Runtime), recording).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
         }
         finally
         {
@@ -141,7 +145,8 @@ public sealed class WindowLoop
                     _pointer.Feed(viewport, painter.Overlays);
                 else
                     _player.BeforeStep();
-                runtime.Step(Math.Clamp(GetFrameTime(), 0f, LongestStep));
+                runtime.Step(_recording is { } fixedSteps ? fixedSteps.Steps.Of(runtime.Time.FrameCount + 1) : Math.Clamp(GetFrameTime(), 0f, LongestStep));
+                _recording?.Tape?.AfterFrame(runtime);
                 _player?.AfterStep();
                 _started.Audio?.Update();
             }

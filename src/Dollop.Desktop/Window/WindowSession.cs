@@ -29,8 +29,11 @@ internal sealed class WindowSession : IDisposable
 
     public ScreenShakeHaptics Shake { get; }
 
-    /// <summary>Starts the session and steps its first frame at the window's first size; signals go to <paramref name="stop"/>.</summary>
-    public static WindowSession Start(LaunchOptions options, string contentFolder, StopRequest stop)
+    /// <summary>
+    /// Starts the session and steps its first frame at the window's first size, by <paramref name="firstStep"/>
+    /// seconds (a replay of a run without a window takes that run's); signals go to <paramref name="stop"/>.
+    /// </summary>
+    public static WindowSession Start(LaunchOptions options, string contentFolder, StopRequest stop, float firstStep = 0f)
     {
         // Opening the sound device takes as long as the rest of this preparation: it opens beside it.
         var opening = Task.Factory.StartNew(RaylibAudioBackend.Open, TaskCreationOptions.LongRunning);
@@ -56,7 +59,7 @@ internal sealed class WindowSession : IDisposable
             session.Runtime.Log.Warning(RaylibAudioBackend.NoDeviceWarning);
         session.ResizeScreen(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight);
         // The window has drawn no frame yet, so the first frame takes no time, as it would in the window.
-        if (!session.RunGuarded(() => session.Runtime.Step(0f)))
+        if (!session.RunGuarded(() => session.Runtime.Step(firstStep)))
         {
             started.Dispose();
             throw new GameStartException("the first frame failed");

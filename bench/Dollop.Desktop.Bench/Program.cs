@@ -8,11 +8,12 @@ namespace Dollop.Desktop.Bench;
 /// <c>--screenshot FILE [--bare]</c> writes a picture of the demo scene, with <c>--ui</c> of a
 /// screen of buttons; <c>--self-check</c> proves the matrix and winding conventions and the UI's look;
 /// <c>--autoplay-speed [--scene NAME] [--runs N]</c> times the bot playing every level headless (no window);
+/// <c>--recording [--scene NAME] [--runs N]</c> counts what recording allocates in a steady frame and times headless replays (no window);
 /// <c>--long-run [--games N] [--data-dir DIR]</c> plays N whole games (2,000) in one process and reports the heap and the data folder.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N] | --long-run [--games N] [--data-dir DIR]";
+    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N] | --recording [--scene NAME] [--runs N] | --long-run [--games N] [--data-dir DIR]";
 
     public static int Main(string[] args)
     {
@@ -22,6 +23,7 @@ public static class Program
         var selfCheck = false;
         var ui = false;
         var autoplaySpeed = false;
+        var recording = false;
         var scene = "game";
         var runs = 3;
         var longRun = false;
@@ -59,6 +61,9 @@ public static class Program
                 case "--autoplay-speed":
                     autoplaySpeed = true;
                     break;
+                case "--recording":
+                    recording = true;
+                    break;
                 case "--scene" when i + 1 < args.Length:
                     scene = args[++i];
                     break;
@@ -89,6 +94,8 @@ public static class Program
             return SelfCheck.Run();
         if (autoplaySpeed)
             return AutoplaySpeed.Run(scene, runs);
+        if (recording)
+            return RecordingCost.Run(scene, runs);
         if (longRun)
             return LongRun.Run(scene, games, dataFolder);
         if (screenshot is not null)

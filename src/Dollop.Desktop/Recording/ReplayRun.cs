@@ -63,25 +63,31 @@ public static class ReplayRun
     {
         using var signals = StopSignals.Listen(stop);
         using var session = GameSession.Start(options, GameSession.ForDesktop(contentFolder));
-        var runtime = session.Runtime;
-        var watching = watch = new PlayWatch(runtime);
-        var steps = feed.Recording.Header.Steps;
-        var ok = session.RunGuarded(() =>
-        {
-            var clock = new Stopwatch();
-            for (var frame = 0; options.Frames is null || frame < options.Frames; frame++)
-            {
-                if (feed.IsDone(runtime) || session.ShouldStop(stop))
-                    break;
-                clock.Restart();
-                feed.BeforeFrame(runtime);
-                runtime.Step(steps.Of(runtime.Time.FrameCount + 1));
-                watching.AfterFrame();
-                stats?.Add(clock.Elapsed.TotalMilliseconds, 0);
-            }
-        });
+        var watching = watch = new PlayWatch(session.Runtime);
+        var ok = session.RunGuarded(() => Headless(session, feed, watching, options.Frames, stats, stop));
         session.LogStopped();
         return ok ? 0 : 1;
+    }
+
+    /// <summary>The recorded frames as fast as they go, the recorded events fed before each, until they have all run, <paramref name="frames"/> have, the game quits or a stop comes.</summary>
+    public static void Headless(GameSession session, ReplayFeed feed, PlayWatch watch, int? frames, FrameStats? stats, StopRequest? stop)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(feed);
+        ArgumentNullException.ThrowIfNull(watch);
+        var runtime = session.Runtime;
+        var steps = feed.Recording.Header.Steps;
+        var clock = new Stopwatch();
+        for (var frame = 0; frames is null || frame < frames; frame++)
+        {
+            if (feed.IsDone(runtime) || session.ShouldStop(stop))
+                break;
+            clock.Restart();
+            feed.BeforeFrame(runtime);
+            runtime.Step(steps.Of(runtime.Time.FrameCount + 1));
+            watch.AfterFrame();
+            stats?.Add(clock.Elapsed.TotalMilliseconds, 0);
+        }
     }
 
     private static WindowReplay Watched(WindowReplay replay, out PlayWatch? watch)

@@ -62,6 +62,27 @@ public class LaunchOptionsChecksTests : IDisposable
         Assert.Equal(expected is null ? null : expected.Replace("{0}", _folder.Path, StringComparison.Ordinal), problem);
     }
 
+    [Theory]
+    [InlineData("--record", "a-file/run.rec", null, "--record '{0}/a-file/run.rec' cannot be written: '{0}/a-file' is a file, not a folder")]
+    [InlineData("--record", "content", null, "--record '{0}/content' is a folder; give a file name")]
+    [InlineData("--record", "new/run.rec", null, null)]
+    [InlineData("--replay", "nosuch.rec", null, "--replay: there is no file '{0}/nosuch.rec'")]
+    [InlineData("--replay", "content", null, "--replay '{0}/content' is a folder; give a recording's file name")]
+    [InlineData("--replay", "a-file", "played", "--replay plays into a data folder of its own, and '{0}/played' holds stored progress; give an empty folder, or leave out --data-dir for a new one")]
+    [InlineData("--replay", "a-file", "new", null)]
+    public void A_recording_that_cannot_be_written_or_read_and_a_replay_over_stored_progress_are_refused(string option, string file, string? data, string? expected)
+    {
+        var played = Path.Combine(_folder.Path, "played");
+        Directory.CreateDirectory(played);
+        File.WriteAllText(Engine.DataFolder.PreferencesFile(played), "{}");
+        var path = Path.Combine(_folder.Path, file);
+        var options = option == "--record" ? new LaunchOptions { RecordPath = path } : new LaunchOptions { ReplayPath = path };
+
+        var problem = LaunchOptionsChecks.Problem(options with { DataFolder = data is null ? null : Path.Combine(_folder.Path, data) }, Content);
+
+        Assert.Equal(expected is null ? null : string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, _folder.Path), problem);
+    }
+
     [Fact]
     public void A_screenshot_that_is_a_folder_is_refused()
     {

@@ -23,6 +23,13 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
+    public void Recording_and_replaying_land_in_their_fields()
+    {
+        Assert.Equal(new LaunchOptions { RecordPath = "run.rec", Autoplay = true, Seed = 7, Headless = true }, LaunchOptionsParser.Parse(["--autoplay", "--seed", "7", "--headless", "--record", "run.rec"]).Options);
+        Assert.Equal(new LaunchOptions { ReplayPath = "run.rec", ReplayAnyway = true, Frames = 300, ScreenshotPath = "at-300.png" }, LaunchOptionsParser.Parse(["--replay", "run.rec", "--replay-anyway", "--frames", "300", "--screenshot", "at-300.png"]).Options);
+    }
+
+    [Fact]
     public void No_arguments_mean_a_window_that_runs_until_closed()
     {
         var (options, _) = LaunchOptionsParser.Parse([]);
@@ -58,6 +65,14 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot-levels", " " }, "--screenshot-levels needs a folder name")]
     [InlineData(new[] { "--headless", "--screenshot-levels", "shots" }, "--screenshot-levels needs a window; leave out --headless (under a display server, or xvfb-run)")]
     [InlineData(new[] { "--screenshot-steps", "shots", "--headless" }, "--screenshot-steps needs a window; leave out --headless (under a display server, or xvfb-run)")]
+    [InlineData(new[] { "--record" }, "--record needs a value")]
+    [InlineData(new[] { "--replay", " " }, "--replay needs a file name")]
+    [InlineData(new[] { "--replay-anyway" }, "--replay-anyway goes with --replay FILE")]
+    [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --record")]
+    [InlineData(new[] { "--replay", "a.rec", "--autoplay" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --autoplay")]
+    [InlineData(new[] { "--seed", "7", "--replay", "a.rec" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --seed")]
+    [InlineData(new[] { "--replay", "a.rec", "--scene", "demo" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --scene")]
+    [InlineData(new[] { "--replay", "a.rec", "--reset" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --reset")]
     [InlineData(new[] { "--scene", "levels\\one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels\\one'")]
     public void Bad_arguments_give_one_line_saying_what_is_wrong(string[] args, string expected)
     {

@@ -65,17 +65,25 @@ public sealed class EndState
         var lines = new List<string>();
         if (File.Exists(file))
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-            foreach (var section in document.RootElement.EnumerateObject())
+            try
             {
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    continue;
-                foreach (var entry in section.Value.EnumerateObject())
+                using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+                foreach (var section in document.RootElement.EnumerateObject())
                 {
-                    if (entry.Value.ValueKind == JsonValueKind.String && IsMoment(entry.Value.GetString()!))
+                    if (section.Value.ValueKind != JsonValueKind.Object)
                         continue;
-                    lines.Add($"{section.Name}.{entry.Name}={entry.Value.GetRawText()}");
+                    foreach (var entry in section.Value.EnumerateObject())
+                    {
+                        if (entry.Value.ValueKind == JsonValueKind.String && IsMoment(entry.Value.GetString()!))
+                            continue;
+                        lines.Add($"{section.Name}.{entry.Name}={entry.Value.GetRawText()}");
+                    }
                 }
+            }
+            catch (Exception unreadable) when (unreadable is JsonException or InvalidOperationException)
+            {
+                // The game reads such a file as no progress; its bytes stand for it here, so two such ends still compare.
+                lines = [Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))];
             }
         }
         lines.Sort(StringComparer.Ordinal);

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Dollop.Engine;
 
 namespace Dollop.Desktop.Tests;
 
@@ -28,9 +27,9 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains($"replay: {played.Groups[1].Value} frames, 2 levels completed, coins {played.Groups[2].Value}, ended as recorded", output);
         Assert.Contains($"{GameSession.StoppedLine} {played.Groups[1].Value} frames.", output);
         // Compared here file by file, not through the digests the replay compares itself by.
-        Assert.Equal(Preferences("played"), Preferences("replayed"));
-        Assert.Equal(Calls("played", "analytics-sdk.jsonl"), Calls("replayed", "analytics-sdk.jsonl"));
-        Assert.NotEmpty(Calls("played", "analytics-sdk.jsonl"));
+        Assert.Equal(RunState.Preferences(_folder.File("played")), RunState.Preferences(_folder.File("replayed")));
+        Assert.Equal(RunState.AnalyticsEvents(_folder.File("played")), RunState.AnalyticsEvents(_folder.File("replayed")));
+        Assert.NotEmpty(RunState.AnalyticsEvents(_folder.File("played")));
     }
 
     [Theory]
@@ -74,11 +73,6 @@ public sealed class ReplayTests : IDisposable
         Assert.True(exit == 0, output);
         return file;
     }
-
-    private string Preferences(string dataFolder) =>
-        Regex.Replace(File.ReadAllText(DataFolder.PreferencesFile(_folder.File(dataFolder))), "\"date[A-Za-z]+\": \"[^\"]*\"", "(launch date)");
-
-    private string Calls(string dataFolder, string file) => File.ReadAllText(Path.Combine(_folder.File(dataFolder), "vendors", file));
 
     private static (int ExitCode, string Output) Run(params string[] arguments)
     {

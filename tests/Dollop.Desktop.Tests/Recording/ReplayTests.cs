@@ -32,6 +32,31 @@ public sealed class ReplayTests : IDisposable
         Assert.NotEmpty(RunState.AnalyticsEvents(_folder.File("played")));
     }
 
+    [Fact]
+    public void A_run_recorded_over_stored_progress_replays_from_that_progress_in_a_new_folder()
+    {
+        var played = _folder.File("played");
+        var recording = _folder.File("second-level.rec");
+        var (firstExit, firstOutput) = Run("--headless", "--autoplay", "1", "--seed", "7", "--data-dir", played);
+        var (recordExit, recordOutput) = Run("--headless", "--autoplay", "1", "--seed", "8", "--data-dir", played, "--record", recording);
+        Assert.True(firstExit == 0 && recordExit == 0, firstOutput + recordOutput);
+        var second = Regex.Match(recordOutput, @"autoplay: completed 1 levels in (\d+) frames, coins (\d+)");
+        Assert.True(second.Success, recordOutput);
+
+        // Without --data-dir the replay makes a folder under the temporary one: this test's own.
+        var temporary = _folder.File("tmp");
+        Directory.CreateDirectory(temporary);
+        using var game = RunningGame.Start(["--headless", "--replay", recording], new Dictionary<string, string?> { ["TMPDIR"] = temporary });
+        var (exit, output) = game.Finish(timeoutSeconds: 120);
+
+        Assert.True(exit == 0, output);
+        var line = Regex.Match(output, $@"replay: {second.Groups[1].Value} frames, 1 levels completed, coins {second.Groups[2].Value}, ended as recorded; its data is in (.+)");
+        Assert.True(line.Success, output);
+        var replayed = line.Groups[1].Value.Trim();
+        Assert.StartsWith(temporary, replayed);
+        Assert.Equal(RunState.Preferences(played), RunState.Preferences(replayed));
+    }
+
     [Theory]
     [InlineData("cut off", "is cut off: it has no closing 'end' line")]
     [InlineData("not a recording", "is not a recording: it does not start with 'dollop-recording 1'")]

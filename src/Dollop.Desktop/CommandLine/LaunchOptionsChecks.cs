@@ -4,8 +4,9 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Checks the options against the folders they name, before anything starts: a data folder, a
-/// screenshot or a folder of level pictures that could never be written, and a scene that is not
-/// in the content folder, are bad arguments like any other.
+/// screenshot, a recording or a folder of level pictures that could never be written, a scene that is
+/// not in the content folder, a recording to replay that is not there, and a replay into a folder
+/// holding someone's progress, are bad arguments like any other.
 /// </summary>
 public static class LaunchOptionsChecks
 {

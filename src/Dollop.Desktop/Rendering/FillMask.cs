@@ -26,6 +26,9 @@ internal static class FillMask
     private const float LiquidHeight = 0.6f;
     private const float BottleMiddle = 0.45f;
 
+    // How far above its middle the liquid stands in a bottle on its side, as a share of upright.
+    private const float Sideways = 0.4f;
+
     /// <summary>How much of the shape the pour has reached, 0 to 1, at that weight.</summary>
     public static float Reach(float weight) => Math.Clamp(1f - (weight / StartWeight), 0f, 1f);
 
@@ -52,11 +55,17 @@ internal static class FillMask
             ? Vector4.Zero
             : new Vector4(landing.X, landing.Y, Reach(weight) * Farthest(landing, shape), Pool);
 
-    /// <summary>The liquid level of a bottle drawn with that world matrix.</summary>
+    /// <summary>
+    /// The liquid level of a bottle drawn with that world matrix: above the bottle's middle by as much
+    /// upright as upside down (the liquid runs into the neck), a little less on its side.
+    /// </summary>
     public static Vector4 LevelOf(in Matrix4x4 world)
     {
         var middle = Vector3.Transform(new Vector3(0f, BottleMiddle, 0f), world);
         var up = Vector3.TransformNormal(Vector3.UnitY, world);
-        return new Vector4(middle.Y + ((LiquidHeight - BottleMiddle) * up.Y), 0f, 0f, Level);
+        var length = up.Length();
+        var upright = length > 0f ? MathF.Abs(up.Y) / length : 1f;
+        var above = (LiquidHeight - BottleMiddle) * length * (Sideways + ((1f - Sideways) * upright));
+        return new Vector4(middle.Y + above, 0f, 0f, Level);
     }
 }

@@ -90,7 +90,7 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 // A bottle: pale glass above its liquid, the colour below, a bright line where they meet.
                 float above = worldPosition.y - fill.x;
-                base = above > 0.0 ? mix(base, vec3(0.93, 0.96, 1.0), 0.72) : base * 0.92;
+                base = above > 0.0 ? mix(base, vec3(0.93, 0.96, 1.0), 0.58) : base * 0.9;
                 wet = 1.0 - smoothstep(0.0, 0.025, abs(above));
             }
             vec4 surface = objectData[9];

@@ -97,11 +97,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 normal = normalize(worldNormal);
             vec3 toEye = normalize(eyePosition - worldPosition);
             float facing = dot(normal, toLight);
-            float wrapped = max((facing + 0.4) / 1.4, 0.0);
+            float wrapped = max(facing * 0.714 + 0.286, 0.0);
             vec3 ambient = ambientColor * (0.72 + 0.28 * normal.y);
             float grazing = 1.0 - max(dot(normal, toEye), 0.0);
-            float highlight = pow(max(dot(normal, normalize(toLight + toEye)), 0.0), surface.y) * surface.x;
-            highlight *= smoothstep(-0.1, 0.2, facing);
+            // Schlick's stand-in for pow(n.h, tightness): one division, where pow costs a log and an exp a pixel.
+            float toward = max(dot(normal, normalize(toLight + toEye)), 0.0);
+            float highlight = surface.x * toward / (surface.y - surface.y * toward + toward);
+            highlight *= clamp(facing * 3.0 + 0.3, 0.0, 1.0);
             float edge2 = grazing * grazing;
             float rim = edge2 * grazing * max(dot(normal, toRim) + 0.35, 0.0);
             float sheen = edge2 * edge2 * surface.z;

@@ -21,7 +21,7 @@ internal static class FrameBench
         var renderer = new SceneRenderer(scene.Runtime);
         var background = RaylibMeshes.ToBytes(SceneLighting.DefaultBackdrop);
         configure(renderer.Lighting);
-        var bare = new BareDrawer(scene.Camera, scene.Renderers, scene.Particles);
+        var bare = new BareDrawer(scene.Camera, scene.Renderers, scene.Particles, renderer.Lighting);
 
         var ours = new Timings("ours", frames);
         var yardstick = new Timings("bare", frames);
@@ -45,7 +45,7 @@ internal static class FrameBench
         Console.WriteLine($"scene: {stats.Meshes} meshes, {stats.Shadows} shadow blobs, {stats.Particles} particles, {stats.GpuMeshes} GPU meshes, {stats.Uploads} upload(s) last frame");
         ours.Print();
         yardstick.Print();
-        Console.WriteLine($"draw ratio ours/bare: median {ours.Draw.Median / yardstick.Draw.Median:0.00}x, p99 {ours.Draw.P99 / yardstick.Draw.P99:0.00}x (limit 1.25x)");
+        Console.WriteLine($"draw ratio ours/bare: median {ours.Draw.Median / yardstick.Draw.Median:0.00}x, p99 {ours.Draw.P99 / yardstick.Draw.P99:0.00}x (limit 1.1x)");
         Console.WriteLine($"ours update + draw p99 {ours.UpdateAndDraw.P99:0.000} ms (limit 4 ms)");
         Console.WriteLine($"managed allocation in ours (step + draw): {(double)allocated / frames:0.0} bytes a frame");
 

@@ -20,7 +20,7 @@ internal static class Screenshot
         var viewport = BenchWindow.Open();
         var scene = DemoScene.Build(viewport.Width, viewport.Height);
         var renderer = new SceneRenderer(scene.Runtime);
-        var yardstick = bare ? new BareDrawer(scene.Camera, scene.Renderers, scene.Particles) : null;
+        var yardstick = bare ? new BareDrawer(scene.Camera, scene.Renderers, scene.Particles, renderer.Lighting) : null;
         scene.Skinned.GetComponent<Pourer>()!.Hold = 40f;
         var background = RaylibMeshes.ToBytes(SceneLighting.DefaultBackdrop);
         for (var frame = 1; frame <= Frames; frame++)

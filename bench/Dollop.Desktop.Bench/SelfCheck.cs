@@ -29,7 +29,7 @@ internal static class SelfCheck
         PictureChecks.Run(log, "ours letterboxed", boxed, scene, () => renderer.Draw(boxed));
         scene.Runtime.Screen.Resize(window.Width, window.Height);
 
-        using (var bare = new BareDrawer(scene.Camera, scene.Renderers, particles: null))
+        using (var bare = new BareDrawer(scene.Camera, scene.Renderers, particles: null, renderer.Lighting))
             PictureChecks.Run(log, "raylib DrawMesh", window, scene, bare.Draw);
 
         CacheChecks.Run(log, window, scene, renderer);

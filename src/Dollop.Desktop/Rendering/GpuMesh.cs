@@ -22,7 +22,19 @@ internal sealed class GpuMesh : IDisposable
         _meshVersion = source.Version;
         Bounds = source.Bounds;
         IndexCount = source.TriangleCount * 3;
+        Surface = SurfaceLook.Of(source.Name);
+        Role = source.BlendShapes is [{ Name: "pour" }, ..] ? MeshRole.Pour
+            : source.Name == "dollop" ? MeshRole.Cream
+            : SurfaceLook.IsBottle(source.Name) ? MeshRole.Bottle
+            : MeshRole.Plain;
+        if (Role == MeshRole.Pour)
+            Surface = SurfaceLook.Poured;
     }
+
+    /// <summary>How the mesh takes the light (see <see cref="SurfaceLook"/>).</summary>
+    public System.Numerics.Vector4 Surface { get; }
+
+    public MeshRole Role { get; }
 
     public Engine.Mesh Source { get; }
 

@@ -7,7 +7,9 @@ namespace Dollop.Desktop;
 /// Soft dark blobs under objects: a cheap shadow that still tells where a shape stands. A blob lies
 /// on the top of the highest flat object below (a ground, a table top), else on
 /// <see cref="SceneLighting.GroundHeight"/>, else just under the object itself; the higher the
-/// object floats above it, the wider and fainter it gets, as a shadow under a soft light would.
+/// object floats above it, the wider and fainter it gets, as a shadow under a soft light would. The
+/// wide blob leans away from the key light, the taller the object the further; an object standing on
+/// the surface also gets a small dark core where it touches, which is what seats it.
 /// </summary>
 internal sealed class GroundShadows
 {
@@ -16,6 +18,15 @@ internal sealed class GroundShadows
 
     // Lifted off the surface it lies on, so it wins the depth test against that surface.
     private const float Lift = 0.004f;
+
+    // The contact core: its size against the footprint, its darkness against the blob's, and how
+    // high an object may float and still touch.
+    private const float CoreSpread = 0.8f;
+    private const float CoreDarkness = 1.5f;
+    private const float Touching = 0.06f;
+
+    // How far the blob leans from the light, as a share of the object's height.
+    private const float Lean = 0.22f;
 
     private readonly List<WorldBox> _receivers = new();
 
@@ -58,16 +69,25 @@ internal sealed class GroundShadows
         if (alpha == 0)
             return false;
 
-        var rx = size.X * 0.5f * reach;
-        var rz = size.Z * 0.5f * reach;
+        var away = new Vector2(lighting.LightDirection.X, lighting.LightDirection.Z) * (Lean * size.Y);
+        var middle = new Vector2(center.X, center.Z);
         var y = surface + Lift;
-        return quads.Add(
-            new Vector3(center.X - rx, y, center.Z - rz),
-            new Vector3(center.X + rx, y, center.Z - rz),
-            new Vector3(center.X + rx, y, center.Z + rz),
-            new Vector3(center.X - rx, y, center.Z + rz),
-            new RaylibColor((byte)0, (byte)0, (byte)0, alpha));
+        var added = Disc(quads, middle + away, size.X * 0.5f * reach, size.Z * 0.5f * reach, y, alpha);
+        if (height < Touching)
+        {
+            var core = (byte)Math.Min(255f, alpha * CoreDarkness);
+            added &= Disc(quads, middle, size.X * 0.5f * CoreSpread, size.Z * 0.5f * CoreSpread, y + (Lift * 0.5f), core);
+        }
+        return added;
     }
+
+    private static bool Disc(QuadBatch quads, Vector2 middle, float rx, float rz, float y, byte alpha) =>
+        quads.Add(
+            new Vector3(middle.X - rx, y, middle.Y - rz),
+            new Vector3(middle.X + rx, y, middle.Y - rz),
+            new Vector3(middle.X + rx, y, middle.Y + rz),
+            new Vector3(middle.X - rx, y, middle.Y + rz),
+            new RaylibColor((byte)0, (byte)0, (byte)0, alpha));
 
     /// <summary>The top of the highest flat object under the middle of the box, allowing for a base sunk a little into it.</summary>
     private float? SurfaceUnder(in WorldBox box)

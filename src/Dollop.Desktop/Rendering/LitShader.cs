@@ -4,63 +4,115 @@ using Raylib_cs;
 namespace Dollop.Desktop;
 
 /// <summary>
-/// Our GLSL 330 shader for meshes: Lambert light from one direction over a sky-and-ground ambient,
-/// with a soft sheen and a rim of sky light on the silhouettes. Vertex colours times the tint. An
-/// object may glow: a warm light that tints it a little and its silhouette more, the "press me" look.
+/// Our GLSL 330 shader for meshes: a warm key light wrapped softly round the shapes over a sky-and-
+/// ground ambient, a cool rim light from behind that outlines them, a highlight and a reflection at
+/// grazing angles whose strength each surface sets (<see cref="SurfaceLook"/>). Vertex colours times
+/// the tint. An object may glow: a warm light that tints it a little and its silhouette more, the
+/// "press me" look. Cream is swirled into a peak as it is drawn; a pour fills its shape from where it
+/// lands and a bottle shows its liquid's level (<see cref="FillMask"/>).
 /// </summary>
 /// <remarks>
-/// The light is worked out per vertex. On the software rasteriser of our build machines the same
-/// maths per pixel cost about a tenth of a frame, and at the tessellation of the game's shapes
-/// the picture is the same; hence a broad sheen rather than a sharp highlight, which would show
-/// the facets. Matrices arrive as their four System.Numerics rows; <c>mat4(row0, row1, row2, row3)</c>
-/// then builds the transpose, which is the column-vector form GLSL multiplies with, so nothing is
-/// transposed on the CPU. Attribute names are raylib's, bound to the locations its meshes use.
+/// The light is worked out per pixel: the highlights on glass and syrup are what make them read as
+/// wet, and per vertex they show the facets. Matrices arrive as their four System.Numerics rows;
+/// <c>mat4(row0, row1, row2, row3)</c> then builds the transpose, which is the column-vector form
+/// GLSL multiplies with, so nothing is transposed on the CPU. Attribute names are raylib's, bound to
+/// the locations its meshes use. The sources are internal so the bench draws with the very same.
 /// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform vec4 viewProjection[4];
-        uniform vec4 objectData[9]; // world matrix rows, normal matrix rows, tint, glow
-        uniform vec3 eyePosition;
-        uniform vec3 toLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        out vec4 color;
+        uniform vec4 objectData[11]; // world rows, normal rows, tint, glow, surface, fill
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 baseColor;
         void main()
         {
-            vec4 world = mat4(objectData[0], objectData[1], objectData[2], objectData[3]) * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(mat3(objectData[4].xyz, objectData[5].xyz, objectData[6].xyz) * vertexNormal);
-            vec3 toEye = normalize(eyePosition - world.xyz);
-            vec4 base = vertexColor * objectData[7];
-            float facing = dot(normal, toLight);
-            vec3 ambient = ambientColor * (0.775 + 0.225 * normal.y);
-            float highlight = max(dot(normal, normalize(toLight + toEye)), 0.0);
-            highlight *= highlight; // to the 8th by squaring, cheaper than pow()
-            highlight *= highlight;
-            highlight *= highlight;
-            highlight *= facing > 0.0 ? 0.25 : 0.0;
-            float rim = 1.0 - max(dot(normal, toEye), 0.0);
-            float edge = rim;
-            rim *= rim * rim * 0.3;
-            vec3 lit = base.rgb * (ambient + lightColor * max(facing, 0.0)) + lightColor * highlight + ambientColor * rim;
-            // Mixed toward the glow's colour rather than added, so a white object shows it too.
-            float glow = objectData[8].a * (0.15 + 0.85 * edge * edge);
-            color = vec4(mix(lit, objectData[8].rgb, glow), base.a);
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            float swirl = objectData[9].w;
+            if (swirl > 0.0)
+            {
+                // Cream piped in a spiral: grooves that twist as they climb, drawn up into a peak whose
+                // tip curls over. The flat smear (little height) keeps its shape; the peak grows with it.
+                float radius = length(position.xz);
+                float angle = atan(position.z, position.x);
+                float height = clamp(position.y / 0.21, 0.0, 1.0);
+                float core = 1.0 - clamp(radius / 0.2, 0.0, 1.0);
+                float turn = 5.0 * angle + 22.0 * position.y;
+                float groove = sin(turn) * height * (1.0 - height * 0.6);
+                position.xz *= 1.0 + swirl * 0.2 * groove;
+                position.y += swirl * 0.16 * core * core * height;
+                position.x += swirl * 0.06 * height * height * height * core;
+                vec3 across = vec3(-sin(angle), 0.0, cos(angle));
+                normal = normalize(normal - across * (swirl * 1.1 * cos(turn) * height) + vec3(0.0, swirl * 0.4 * core * height, 0.0));
+            }
+            vec4 world = mat4(objectData[0], objectData[1], objectData[2], objectData[3]) * vec4(position, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = mat3(objectData[4].xyz, objectData[5].xyz, objectData[6].xyz) * normal;
+            baseColor = vertexColor * objectData[7];
             gl_Position = mat4(viewProjection[0], viewProjection[1], viewProjection[2], viewProjection[3]) * world;
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
-        in vec4 color;
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 baseColor;
+        uniform vec4 objectData[11];
+        uniform vec3 eyePosition;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 toRim;
+        uniform vec3 rimColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = color;
+            vec4 fill = objectData[10];
+            vec3 base = baseColor.rgb;
+            float wet = 0.0;
+            if (fill.w == 1.0)
+            {
+                // The pour: only what the spreading pool has reached is drawn, and its edge is a
+                // bright, slightly raised lip.
+                float reach = distance(worldPosition.xz, fill.xy);
+                if (reach > fill.z)
+                    discard;
+                wet = smoothstep(fill.z - 0.07, fill.z, reach);
+            }
+            else if (fill.w == 2.0)
+            {
+                // A bottle: pale glass above its liquid, the colour below, a bright line where they meet.
+                float above = worldPosition.y - fill.x;
+                base = above > 0.0 ? mix(base, vec3(0.93, 0.96, 1.0), 0.58) : base * 0.9;
+                wet = 1.0 - smoothstep(0.0, 0.025, abs(above));
+            }
+            vec4 surface = objectData[9];
+            vec3 normal = normalize(worldNormal);
+            vec3 toEye = normalize(eyePosition - worldPosition);
+            float facing = dot(normal, toLight);
+            float wrapped = max(facing * 0.714 + 0.286, 0.0);
+            vec3 ambient = ambientColor * (0.72 + 0.28 * normal.y);
+            float grazing = 1.0 - max(dot(normal, toEye), 0.0);
+            // Schlick's stand-in for pow(n.h, tightness): one division, where pow costs a log and an exp a pixel.
+            float toward = max(dot(normal, normalize(toLight + toEye)), 0.0);
+            float highlight = surface.x * toward / (surface.y - surface.y * toward + toward);
+            highlight *= clamp(facing * 3.0 + 0.3, 0.0, 1.0);
+            float edge2 = grazing * grazing;
+            float rim = edge2 * grazing * max(dot(normal, toRim) + 0.35, 0.0);
+            float sheen = edge2 * edge2 * surface.z;
+            vec3 lit = base * (ambient + lightColor * wrapped) + lightColor * highlight
+                + rimColor * rim * 0.55 + ambientColor * sheen + vec3(wet * 0.22);
+            // Mixed toward the glow's colour rather than added, so a white object shows it too.
+            vec4 glow = objectData[8];
+            float glowing = glow.a * (0.15 + 0.85 * edge2);
+            finalColor = vec4(mix(lit, glow.rgb, glowing), baseColor.a);
         }
         """;
 
@@ -71,6 +123,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _toLight;
     private readonly int _lightColor;
     private readonly int _ambientColor;
+    private readonly int _toRim;
+    private readonly int _rimColor;
 
     public LitShader()
     {
@@ -81,6 +135,8 @@ internal sealed unsafe class LitShader : IDisposable
         _toLight = ShaderPrograms.Location(_shader, "toLight");
         _lightColor = ShaderPrograms.Location(_shader, "lightColor");
         _ambientColor = ShaderPrograms.Location(_shader, "ambientColor");
+        _toRim = ShaderPrograms.Location(_shader, "toRim");
+        _rimColor = ShaderPrograms.Location(_shader, "rimColor");
     }
 
     /// <summary>Binds the shader and sets what every object of the frame shares.</summary>
@@ -92,6 +148,8 @@ internal sealed unsafe class LitShader : IDisposable
         ShaderPrograms.SetVec3(_toLight, -lighting.LightDirection);
         ShaderPrograms.SetVec3(_lightColor, ShaderPrograms.Rgb(lighting.LightColor));
         ShaderPrograms.SetVec3(_ambientColor, ShaderPrograms.Rgb(lighting.AmbientColor));
+        ShaderPrograms.SetVec3(_toRim, -lighting.RimDirection);
+        ShaderPrograms.SetVec3(_rimColor, ShaderPrograms.Rgb(lighting.RimColor));
     }
 
     /// <summary>Binds the shader again; the frame's values set in <see cref="Begin"/> stay with it.</summary>

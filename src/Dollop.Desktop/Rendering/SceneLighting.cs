@@ -3,24 +3,40 @@ using Dollop.Engine;
 
 namespace Dollop.Desktop;
 
-/// <summary>The look of the 3D world: one directional light, soft ambient, the background and the ground shadows.</summary>
+/// <summary>
+/// The look of the 3D world: a warm key light, a cool rim light from behind, soft ambient, the
+/// background and the ground shadows.
+/// </summary>
 public sealed class SceneLighting
 {
     private Vector3 _lightDirection = Vector3.Normalize(new Vector3(0.3f, -0.7f, 0.65f));
+    private Vector3 _rimDirection = Vector3.Normalize(new Vector3(-0.45f, -0.35f, -0.8f));
 
     /// <summary>The way the light travels, in world space (default: down and away from a camera on -Z, a little to the right).</summary>
     public Vector3 LightDirection
     {
         get => _lightDirection;
-        set => _lightDirection = value.LengthSquared() > 1e-12f && float.IsFinite(value.LengthSquared())
-            ? Vector3.Normalize(value)
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A light direction is a finite, non-zero vector.");
+        set => _lightDirection = Direction(value);
     }
 
-    public Color LightColor { get; set; } = new(0.72f, 0.7f, 0.66f);
+    /// <summary>A warm light, like a lamp over a kitchen table.</summary>
+    public Color LightColor { get; set; } = new(0.8f, 0.72f, 0.6f);
 
     /// <summary>Light from everywhere, full from above and dimmer from below, so the unlit side keeps its shape.</summary>
-    public Color AmbientColor { get; set; } = new(0.4f, 0.42f, 0.48f);
+    public Color AmbientColor { get; set; } = new(0.4f, 0.43f, 0.5f);
+
+    /// <summary>
+    /// The way the rim light travels: from behind the objects toward the camera, so it lines the
+    /// edges turned from the key light and lifts the shapes off the table.
+    /// </summary>
+    public Vector3 RimDirection
+    {
+        get => _rimDirection;
+        set => _rimDirection = Direction(value);
+    }
+
+    /// <summary>A cool light, as from a window behind the table, against the warm key.</summary>
+    public Color RimColor { get; set; } = new(0.55f, 0.7f, 1f);
 
     /// <summary>
     /// Fills the game viewport (colour and depth) before the world is drawn. Null, the default,
@@ -40,4 +56,8 @@ public sealed class SceneLighting
     /// it just under the object itself, as a contact shadow.
     /// </summary>
     public float? GroundHeight { get; set; }
+
+    private static Vector3 Direction(Vector3 value) => value.LengthSquared() > 1e-12f && float.IsFinite(value.LengthSquared())
+        ? Vector3.Normalize(value)
+        : throw new ArgumentOutOfRangeException(nameof(value), value, "A light direction is a finite, non-zero vector.");
 }

@@ -6,7 +6,7 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// Draws the 3D world of a runtime through its main camera into the game viewport: lit meshes
-/// (plain and blend-shaped), a soft blob under each, a warm halo under each target that can be
+/// (plain and blend-shaped), the stream of a running pour, a soft blob under each, a warm halo under each target that can be
 /// pressed now (with <see cref="Look"/>), then particles as billboards.
 /// </summary>
 /// <remarks>
@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly DrawList _list = new();
     private readonly GroundShadows _shadows = new();
+    private readonly MeshDraw[] _stream = new MeshDraw[1];
     private SceneGpu? _gpu;
     private long _frame;
     private int _drawCalls;
@@ -118,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
-        DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, new QuadRanges(1, 1, 1));
+        DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, draws, new QuadRanges(1, 1, 1));
         gpu.Quads.Clear();
         return gpu;
     }
@@ -129,13 +130,14 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = view * ClipSpace.GlProjection(camera.ProjectionMatrix);
         _list.SortByDepth(camera);
         var quads = FillQuads(gpu.Quads, view);
-        _drawCalls = DrawPasses(gpu, viewProjection, camera.Transform.Position, Lighting, _list.Opaque, _list.SeeThrough, quads);
+        var stream = _list.Stream is { } pour && pour.Fill(ref _stream[0], gpu.StreamRope) ? _stream.AsSpan() : default;
+        _drawCalls = DrawPasses(gpu, viewProjection, camera.Transform.Position, Lighting, _list.Opaque, stream, _list.SeeThrough, quads);
         return quads;
     }
 
     /// <summary>The frame's passes, each in its own state; gives the number of draw calls made.</summary>
     private static int DrawPasses(SceneGpu gpu, in Matrix4x4 viewProjection, Vector3 eye, SceneLighting lighting,
-        Span<MeshDraw> opaque, Span<MeshDraw> seeThrough, QuadRanges quads)
+        Span<MeshDraw> opaque, Span<MeshDraw> stream, Span<MeshDraw> seeThrough, QuadRanges quads)
     {
         gpu.Quads.Upload();
         Rlgl.EnableDepthTest();
@@ -144,6 +146,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         gpu.Lit.Begin(viewProjection, eye, lighting);
         var drawCalls = DrawMeshes(gpu.Lit, opaque, viewProjection);
+        drawCalls += DrawMeshes(gpu.Lit, stream, viewProjection);
         Rlgl.EnableColorBlend();
 
         drawCalls += DrawQuads(gpu, 0, quads.Shadows, ShadowEdge, viewProjection);

@@ -7,7 +7,8 @@ namespace Dollop.Desktop;
 /// The game's executable: reads and checks the command line, starts a session and runs it in a
 /// window or headless. Exit codes: 0 for a run that ended normally (a signal included), 1 when the
 /// game could not start or run (a data folder that cannot be used included), the screenshot could not
-/// be written or the bot could not finish, 2 for bad arguments.
+/// be written or the bot could not finish, 2 for bad arguments. <c>--check</c> opens no window and gives 0 when the
+/// content is sound, 1 when it is not.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,8 @@ public static class Program
             return 0;
         }
         var content = ContentLocator.Find();
+        if (error is null && options!.Check)
+            return ContentCheckCommand.Run(options.CheckFolder ?? content, Console.Out);
         error ??= LaunchOptionsChecks.Problem(options!, content);
         if (error is not null)
         {

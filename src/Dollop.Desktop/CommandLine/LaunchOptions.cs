@@ -41,5 +41,14 @@ public sealed record LaunchOptions
     /// <summary>Write a PNG of each level's start screen, pour, spoon phase and reward into this folder while the bot plays.</summary>
     public string? ScreenshotStepsFolder { get; init; }
 
+    /// <summary>Reload the content while the game runs in its window, as its files are saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Check the content and exit, opening no window.</summary>
+    public bool Check { get; init; }
+
+    /// <summary>The content folder <see cref="Check"/> checks; null checks the game's own.</summary>
+    public string? CheckFolder { get; init; }
+
     public bool Help { get; init; }
 }

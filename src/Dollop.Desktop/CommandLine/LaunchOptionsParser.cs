@@ -27,6 +27,10 @@ public static class LaunchOptionsParser
                               the bot plays and writes level-NN-pour.png, each level mid-pour, into DIR (needs a window)
           --screenshot-steps DIR
                               the bot plays and writes each level's start, pour, spoon and reward PNGs into DIR (needs a window)
+          --watch             reload scenes, prefabs, meshes, sounds and settings in the window as they are saved;
+                              a broken file shows its error over the game, which keeps running as it was
+          --check [DIR]       check every scene, prefab, mesh, sound and settings asset in DIR (the game's content
+                              by default) without opening a window; prints one line per problem; exit 0 when sound, 1 when not
           --help              show this help
         Escape or closing the window quits; so do SIGINT, SIGTERM and SIGHUP.
         """;
@@ -60,6 +64,8 @@ public static class LaunchOptionsParser
                     "--autoplay" => options with { Autoplay = true, AutoplayLevels = OptionalLevelCount(arg, args, ref i) },
                     "--screenshot-levels" => options with { ScreenshotLevelsFolder = NotEmpty(arg, Value(), "a folder name") },
                     "--screenshot-steps" => options with { ScreenshotStepsFolder = NotEmpty(arg, Value(), "a folder name") },
+                    "--watch" => options with { Watch = true },
+                    "--check" => options with { Check = true, CheckFolder = OptionalValue(args, ref i) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -71,6 +77,8 @@ public static class LaunchOptionsParser
         }
         if (options.Headless && PictureOption(options) is { } pictures)
             return (null, $"{pictures} needs a window; leave out --headless (under a display server, or xvfb-run)");
+        if (options.Headless && options.Watch)
+            return (null, "--watch shows reloaded content in the window; leave out --headless");
         if (options.Frames == 0 && options.ScreenshotPath is not null)
             return (null, "--screenshot needs at least one frame; --frames 0 draws none");
         // Pictures of the levels are taken while the bot plays them.
@@ -115,6 +123,10 @@ public static class LaunchOptionsParser
             ? n
             : throw new FormatException($"{option} takes a number of levels of 1 or more, not '{text}'");
     }
+
+    // An optional value is the next argument unless that is an option.
+    private static string? OptionalValue(IReadOnlyList<string> args, ref int i) =>
+        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
 
     private static int WholeNumber(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)

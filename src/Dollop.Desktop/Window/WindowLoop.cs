@@ -24,12 +24,15 @@ public sealed class WindowLoop
     private readonly WindowSession _started;
     private readonly PointerFeed _pointer;
     private readonly IWindowPlayer? _player;
+    private readonly LiveReload? _reload;
+    private readonly ReloadBanner _banner = new();
 
-    private WindowLoop(WindowSession started, IWindowPlayer? player)
+    private WindowLoop(WindowSession started, IWindowPlayer? player, LiveReload? reload)
     {
         _started = started;
         _pointer = new PointerFeed(started.Runtime);
         _player = player;
+        _reload = reload;
     }
 
     /// <summary>
@@ -58,7 +61,8 @@ public sealed class WindowLoop
             using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
             using var entered = started.Runtime.Enter();
-            return new WindowLoop(started, player?.Invoke(started.Runtime)).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
+            using var reload = options.Watch ? LiveReload.Start(started.Runtime) : null;
+            return new WindowLoop(started, player?.Invoke(started.Runtime), reload).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
         }
         finally
         {
@@ -137,6 +141,8 @@ public sealed class WindowLoop
             clock.Restart();
             if (frame > 0) // the first frame was stepped while the window opened
             {
+                // Between frames, so no component sees its scene change under it.
+                _reload?.Update();
                 if (_player is null)
                     _pointer.Feed(viewport, painter.Overlays);
                 else
@@ -149,7 +155,7 @@ public sealed class WindowLoop
 
             clock.Restart();
             BeginDrawing();
-            painter.Paint(Shaken(viewport));
+            Paint(painter, viewport);
             var drawMs = clock.Elapsed.TotalMilliseconds;
             _player?.AfterDraw();
             EndDrawing();
@@ -164,10 +170,18 @@ public sealed class WindowLoop
         var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
         _started.Session.ResizeScreen(viewport.Width, viewport.Height);
         BeginDrawing();
-        painter.Paint(Shaken(viewport));
+        Paint(painter, viewport);
         var written = Screenshot.Write(path, _started.Runtime.Log);
         EndDrawing();
         return written;
+    }
+
+    // The reload's problem goes over the game, unshaken, so it stays readable.
+    private void Paint(FramePainter painter, GameViewport viewport)
+    {
+        painter.Paint(Shaken(viewport));
+        if (_reload?.Problem is { } problem)
+            _banner.Draw(problem, viewport);
     }
 
     private GameViewport Shaken(GameViewport viewport)

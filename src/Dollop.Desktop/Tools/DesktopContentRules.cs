@@ -15,7 +15,7 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// The content check's rules for the content this executable runs: the game's, the publisher layer's settings
-/// assets, and the sprite and font files the desktop's UI draws with.
+/// assets, and the sprite and font files the desktop's UI draws with and the sound files sources play.
 /// </summary>
 internal static class DesktopContentRules
 {
@@ -24,6 +24,7 @@ internal static class DesktopContentRules
         var rules = new ContentCheckRules();
         GameContentRules.AddTo(rules);
         rules.ComponentAssemblies.AddRange([typeof(DemoPressReaction).Assembly, typeof(Analytics_LVL_Data_sent_Manager).Assembly]);
+        rules.Files.Add(new FileRule(typeof(SoundSource), nameof(SoundSource.Clip), SoundLibrary.FolderName, [".wav", ".json"]));
         rules.Files.Add(new FileRule(typeof(Image), nameof(Image.Sprite), "sprites", [".png"]));
         rules.Files.Add(new FileRule(typeof(Label), nameof(Label.Font), "fonts", [".ttf", ".otf"]));
         foreach (var (path, type) in new (string, Type)[]

@@ -58,6 +58,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot-levels", " " }, "--screenshot-levels needs a folder name")]
     [InlineData(new[] { "--headless", "--screenshot-levels", "shots" }, "--screenshot-levels needs a window; leave out --headless (under a display server, or xvfb-run)")]
     [InlineData(new[] { "--screenshot-steps", "shots", "--headless" }, "--screenshot-steps needs a window; leave out --headless (under a display server, or xvfb-run)")]
+    [InlineData(new[] { "--watch", "--headless" }, "--watch shows reloaded content in the window; leave out --headless")]
     [InlineData(new[] { "--scene", "levels\\one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels\\one'")]
     public void Bad_arguments_give_one_line_saying_what_is_wrong(string[] args, string expected)
     {
@@ -83,6 +84,17 @@ public class LaunchOptionsParserTests
         var options = LaunchOptionsParser.Parse(args).Options!;
         Assert.True(options.Autoplay);
         Assert.Equal(levels, options.AutoplayLevels);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--check" }, null)]
+    [InlineData(new[] { "--check", "--watch" }, null)]
+    [InlineData(new[] { "--check", "my/content" }, "my/content")]
+    public void Check_takes_an_optional_content_folder(string[] args, string? folder)
+    {
+        var options = LaunchOptionsParser.Parse(args).Options!;
+        Assert.True(options.Check);
+        Assert.Equal(folder, options.CheckFolder);
     }
 
     [Fact]

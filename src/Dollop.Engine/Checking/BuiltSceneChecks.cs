@@ -23,6 +23,11 @@ internal sealed class BuiltSceneChecks(string contentFolder, ContentCheckRules r
                 if (rule.Component.IsInstanceOfType(component))
                     CheckFile(component, place, rule);
             }
+            foreach (var rule in rules.Counts)
+            {
+                if (rule.Component.IsInstanceOfType(component))
+                    CheckCount(component, place, rule);
+            }
         }
     }
 
@@ -71,6 +76,16 @@ internal sealed class BuiltSceneChecks(string contentFolder, ContentCheckRules r
         var wanted = string.Join(" or ", rule.Extensions.Select(extension => $"{rule.Folder}/{name}{extension}"));
         problems.Add(place.Problem(rule.Member, $"names \"{name}\", but there is no {wanted}"));
     }
+
+    private void CheckCount(Component component, ComponentPlace place, CountRule rule)
+    {
+        var count = Count(component, rule.Member);
+        var wanted = Count(component, rule.SameAs);
+        if (count != wanted)
+            problems.Add(place.Problem(rule.Member, $"holds {count} item{(count == 1 ? "" : "s")}, but {rule.SameAs} holds {wanted}: {component.GetType().Name} takes one of each for every entry of {rule.SameAs}"));
+    }
+
+    private static int Count(Component component, string member) => Value(component, member) is System.Collections.ICollection items ? items.Count : 0;
 
     // A rule that names no member documents can set is the game's mistake, not the content's.
     private static object? Value(Component component, string member) =>

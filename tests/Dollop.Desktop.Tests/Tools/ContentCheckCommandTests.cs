@@ -43,7 +43,10 @@ public sealed class ContentCheckCommandTests : IDisposable
     public void The_game_rules_name_members_the_components_have()
     {
         var rules = DesktopContentRules.Make();
-        foreach (var (type, member) in rules.Clips.Select(r => (r.Component, r.Member)).Concat(rules.Files.Select(r => (r.Component, r.Member))))
+        var named = rules.Clips.Select(r => (r.Component, r.Member))
+            .Concat(rules.Files.Select(r => (r.Component, r.Member)))
+            .Concat(rules.Counts.SelectMany(r => new[] { (r.Component, r.Member), (r.Component, r.SameAs) }));
+        foreach (var (type, member) in named)
             Assert.True(type.GetField(member) is not null || type.GetProperty(member) is not null, $"{type.Name} has no {member}");
     }
 

@@ -11,7 +11,7 @@ public sealed class ContentCheckTests : IDisposable
         ["scenes/probe.json"] = """
             { "objects": [
               { "id": "lookout", "tag": "Target", "components": [
-                  { "type": "Lookout", "player": "#lookout/AnimationPlayer", "Icon": "icon" },
+                  { "type": "Lookout", "player": "#lookout/AnimationPlayer", "Icon": "icon", "Marks": ["a"], "Titles": ["A"] },
                   { "type": "AnimationPlayer", "Clips": [ { "Name": "Wave" } ] },
                   { "type": "MeshRenderer", "Mesh": "blob" },
                   { "type": "SoundSource", "Clip": "beep" } ] },
@@ -50,6 +50,7 @@ public sealed class ContentCheckTests : IDisposable
         { "a prefab that is not JSON", "prefabs/lamp.json", "] } ] } ] }", "", "prefabs/lamp.json", "", 1 },
         { "a reference inside a prefab that names nothing", "prefabs/lamp.json", "#bulb/AnimationPlayer", "#bulb/Animator", "prefabs/lamp.json: $.objects[0].children[0].components[0].player", "has no component 'Animator'", 1 },
         { "a clip one prefab instance lacks", "prefabs/lamp.json", "\"Name\": \"Wave\"", "\"Name\": \"Nod\"", "prefabs/lamp.json: $.objects[0].children[0].components[0].player", "(in the prefab instance at scenes/probe.json: $.objects[1])", 1 },
+        { "lists kept side by side that differ in length", "scenes/probe.json", "\"Titles\": [\"A\"]", "\"Titles\": [\"A\", \"B\"]", "scenes/probe.json: $.objects[0].components[0].Titles", "holds 2 items, but Marks holds 1", 1 },
         { "a set entry that names nothing", "scenes/probe.json", "#bulb.active", "#bolb.active", "scenes/probe.json: $.objects[1].set[\"#bolb.active\"]", "bolb", 1 },
     };
 
@@ -118,6 +119,7 @@ public sealed class ContentCheckTests : IDisposable
         rules.Clips.Add(new ClipRule(typeof(Lookout), nameof(Lookout.player), Lookout.Clip));
         rules.Files.Add(new FileRule(typeof(Lookout), nameof(Lookout.Icon), "sprites", [".png"]));
         rules.Files.Add(new FileRule(typeof(SoundSource), nameof(SoundSource.Clip), SoundLibrary.FolderName, [".wav", ".json"]));
+        rules.Counts.Add(new CountRule(typeof(Lookout), nameof(Lookout.Titles), nameof(Lookout.Marks)));
         rules.Settings["Lookout"] = typeof(LookoutSettings);
         return rules;
     }

@@ -82,6 +82,9 @@ internal sealed class LiveReload : IDisposable
         Reloads++;
         var what = changes.Count == 1 ? changes[0].File : $"{changes.Count} files";
         _runtime.Log.Info($"Reloaded scene '{_runtime.Scenes.ActiveScene!.Name}' after a change to {what} in {clock.Elapsed.TotalMilliseconds:0} ms.");
+        // The publisher layer's modules outlive the scene and keep the settings they read when they started.
+        if (changes.Any(change => change.Kind == ContentKind.Settings))
+            _runtime.Log.Info("Settings read when the game started (the publisher layer's modules) are read again at the next start.");
     }
 
     public void Dispose() => _watcher.Dispose();

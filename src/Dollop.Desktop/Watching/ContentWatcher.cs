@@ -36,7 +36,15 @@ internal sealed class ContentWatcher : IDisposable
         _watcher.Renamed += (_, e) => Note(e.FullPath);
         // Too many events at once: which files is lost, so every scene file stands for them and the scene is rebuilt.
         _watcher.Error += (_, _) => Note(Path.Combine(_folder, "scenes", "*.json"));
-        _watcher.EnableRaisingEvents = true;
+        try
+        {
+            _watcher.EnableRaisingEvents = true;
+        }
+        catch
+        {
+            _watcher.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The files changed since the last take, once none has changed for the quiet time; empty otherwise.</summary>

@@ -32,12 +32,26 @@ internal sealed class LiveReload : IDisposable
     /// <summary>How many reloads have been done, for tests and the log.</summary>
     public int Reloads { get; private set; }
 
-    /// <summary>Watches the session's content folder with the rules of the desktop's content.</summary>
-    public static LiveReload Start(Runtime runtime)
+    /// <summary>
+    /// Watches the session's content folder with the rules of the desktop's content; null, with a warning, when the
+    /// system will not watch it (a system out of file watches, say): the game is still worth playing without.
+    /// </summary>
+    public static LiveReload? Start(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Log.Info($"Watching {runtime.Options.ContentFolder} for changes.");
-        return new LiveReload(runtime, new ContentWatcher(runtime.Options.ContentFolder), DesktopContentRules.Make());
+        var folder = runtime.Options.ContentFolder;
+        ContentWatcher watcher;
+        try
+        {
+            watcher = new ContentWatcher(folder);
+        }
+        catch (Exception error) when (error is IOException or ArgumentException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            runtime.Log.Warning($"--watch cannot watch {folder}: {error.Message}; the game runs without reloading its content.");
+            return null;
+        }
+        runtime.Log.Info($"Watching {folder} for changes.");
+        return new LiveReload(runtime, watcher, DesktopContentRules.Make());
     }
 
     /// <summary>Reloads when files have been saved and have settled; call on the frame thread, between frames.</summary>

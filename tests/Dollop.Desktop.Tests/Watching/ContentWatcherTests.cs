@@ -31,6 +31,20 @@ public sealed class ContentWatcherTests : IDisposable
         Assert.Empty(watcher.TakeSettled());
     }
 
+    [Fact]
+    public void A_folder_that_cannot_be_watched_leaves_the_game_running_without_reloads_and_says_why()
+    {
+        var logs = new CapturingLogSink();
+        using var runtime = new Runtime(new RuntimeOptions { ContentFolder = _folder.File("nowhere"), LogSinks = [logs] });
+
+        Assert.Null(LiveReload.Start(runtime));
+
+        var warning = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"--watch cannot watch {_folder.File("nowhere")}: ", warning.Message, StringComparison.Ordinal);
+        Assert.EndsWith("; the game runs without reloading its content.", warning.Message, StringComparison.Ordinal);
+    }
+
     // Events come on the system's own time: waited for, with room to spare on a busy machine.
     private static IReadOnlyList<ContentChange> WaitForChanges(ContentWatcher watcher)
     {

@@ -8,7 +8,8 @@ namespace Dollop.Desktop;
 /// window or headless. Exit codes: 0 for a run that ended normally (a signal included), 1 when the
 /// game could not start or run (a data folder that cannot be used included), the screenshot could not
 /// be written, the bot could not finish or a replay did not end as recorded, 2 for bad arguments (a
-/// recording that cannot be replayed included).
+/// recording that cannot be replayed included). <c>--check</c> opens no window and gives 0 when the
+/// content is sound, 1 when it is not.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,8 @@ public static class Program
             return 0;
         }
         var content = ContentLocator.Find();
+        if (error is null && options!.Check)
+            return ContentCheckCommand.Run(options.CheckFolder ?? content, Console.Out);
         error ??= LaunchOptionsChecks.Problem(options!, content);
         if (error is not null)
         {

@@ -50,5 +50,14 @@ public sealed record LaunchOptions
     /// <summary>Replay a recording made on other content all the same.</summary>
     public bool ReplayAnyway { get; init; }
 
+    /// <summary>Reload the content while the game runs in its window, as its files are saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Check the content and exit, opening no window.</summary>
+    public bool Check { get; init; }
+
+    /// <summary>The content folder <see cref="Check"/> checks; null checks the game's own.</summary>
+    public string? CheckFolder { get; init; }
+
     public bool Help { get; init; }
 }

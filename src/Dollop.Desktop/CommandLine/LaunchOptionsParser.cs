@@ -34,6 +34,10 @@ public static class LaunchOptionsParser
                               0 when it did, 1 when not; 2 for a file that is no recording or is cut off, or
                               one recorded on other content
           --replay-anyway     replay a recording made on other content all the same
+          --watch             reload scenes, prefabs, meshes, sounds and settings in the window as they are saved;
+                              a broken file shows its error over the game, which keeps running as it was
+          --check [DIR]       check every scene, prefab, mesh, sound and settings asset in DIR (the game's content
+                              by default) without opening a window; prints one line per problem; exit 0 when sound, 1 when not
           --help              show this help
         Escape or closing the window quits; so do SIGINT, SIGTERM and SIGHUP.
         """;
@@ -70,6 +74,8 @@ public static class LaunchOptionsParser
                     "--record" => options with { RecordPath = NotEmpty(arg, Value(), "a file name") },
                     "--replay" => options with { ReplayPath = NotEmpty(arg, Value(), "a file name") },
                     "--replay-anyway" => options with { ReplayAnyway = true },
+                    "--watch" => options with { Watch = true },
+                    "--check" => options with { Check = true, CheckFolder = OptionalValue(args, ref i) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -83,6 +89,8 @@ public static class LaunchOptionsParser
             return (null, $"{pictures} needs a window; leave out --headless (under a display server, or xvfb-run)");
         if (RecordingProblem(options) is { } recording)
             return (null, recording);
+        if (options.Headless && options.Watch)
+            return (null, "--watch shows reloaded content in the window; leave out --headless");
         if (options.Frames == 0 && options.ScreenshotPath is not null)
             return (null, "--screenshot needs at least one frame; --frames 0 draws none");
         // Pictures of the levels are taken while the bot plays them.
@@ -144,6 +152,10 @@ public static class LaunchOptionsParser
             ? n
             : throw new FormatException($"{option} takes a number of levels of 1 or more, not '{text}'");
     }
+
+    // An optional value is the next argument unless that is an option.
+    private static string? OptionalValue(IReadOnlyList<string> args, ref int i) =>
+        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
 
     private static int WholeNumber(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)

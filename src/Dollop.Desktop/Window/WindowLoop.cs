@@ -26,12 +26,16 @@ public sealed class WindowLoop
     private readonly IWindowPlayer? _player;
     private readonly LoopRecording? _recording;
 
-    private WindowLoop(WindowSession started, IWindowPlayer? player, LoopRecording? recording)
+    private readonly LiveReload? _reload;
+    private readonly ReloadBanner _banner = new();
+
+    private WindowLoop(WindowSession started, IWindowPlayer? player, LoopRecording? recording, LiveReload? reload)
     {
         _started = started;
         _pointer = new PointerFeed(started.Runtime, recording?.Tape);
         _player = player;
         _recording = recording;
+        _reload = reload;
     }
 
     /// <summary>
@@ -62,7 +66,8 @@ public sealed class WindowLoop
             using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
             using var entered = started.Runtime.Enter();
-            return new WindowLoop(started, player?.Invoke(started.Runtime), recording).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
+            using var reload = options.Watch ? LiveReload.Start(started.Runtime) : null;
+            return new WindowLoop(started, player?.Invoke(started.Runtime), recording, reload).RunOpenWindow(options, contentFolder, prepared, stop, stats) ? 0 : 1;
         }
         finally
         {
@@ -141,6 +146,8 @@ public sealed class WindowLoop
             clock.Restart();
             if (frame > 0) // the first frame was stepped while the window opened
             {
+                // Between frames, so no component sees its scene change under it.
+                _reload?.Update();
                 if (_player is null)
                     _pointer.Feed(viewport, painter.Overlays);
                 else
@@ -154,7 +161,7 @@ public sealed class WindowLoop
 
             clock.Restart();
             BeginDrawing();
-            painter.Paint(Shaken(viewport));
+            Paint(painter, viewport);
             var drawMs = clock.Elapsed.TotalMilliseconds;
             _player?.AfterDraw();
             EndDrawing();
@@ -169,10 +176,18 @@ public sealed class WindowLoop
         var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
         _started.Session.ResizeScreen(viewport.Width, viewport.Height);
         BeginDrawing();
-        painter.Paint(Shaken(viewport));
+        Paint(painter, viewport);
         var written = Screenshot.Write(path, _started.Runtime.Log);
         EndDrawing();
         return written;
+    }
+
+    // The reload's problem goes over the game, unshaken, so it stays readable.
+    private void Paint(FramePainter painter, GameViewport viewport)
+    {
+        painter.Paint(Shaken(viewport));
+        if (_reload?.Problem is { } problem)
+            _banner.Draw(problem, viewport);
     }
 
     private GameViewport Shaken(GameViewport viewport)

@@ -45,6 +45,16 @@ public sealed class SoundLibrary
         return _clips.TryAdd(clip.Name, clip);
     }
 
+    /// <summary>
+    /// Forgets the answer for that name, a clip added in code included, so the next look-up finds its file again: for
+    /// a sound changed while the game runs. Sources that hold the old clip keep playing it until they are made again.
+    /// </summary>
+    public void Forget(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _clips.Remove(name);
+    }
+
     /// <summary>The clip of that name, or null with one logged error naming the file when it is missing or broken.</summary>
     public SoundClip? Get(string name)
     {

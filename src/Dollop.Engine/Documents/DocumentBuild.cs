@@ -17,6 +17,9 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
     private readonly List<string> _prefabChain = new();
     private readonly List<PendingBinding> _bindings = new();
 
+    /// <summary>When set, where each component built was written, for checks that report on built objects.</summary>
+    public Dictionary<Component, ComponentPlace>? Places { get; init; }
+
     public IReadOnlyList<SceneObject> BuildScene(SceneDocument document)
     {
         var scope = new IdScope(names, document.ObjectsAt.Source);
@@ -145,6 +148,7 @@ internal sealed class DocumentBuild(string contentFolder, ComponentTypeRegistry 
             var typeAt = where.At(type);
             var component = Create(obj, types.Resolve(names.Of(JsonShapes.String(type, typeAt, "a component type name")), typeAt), where);
             _bindings.Add(PendingBinding.Fields(component, entry, scope));
+            Places?.Add(component, new ComponentPlace(where, scope));
         }
     }
 

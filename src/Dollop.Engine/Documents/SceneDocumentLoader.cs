@@ -28,12 +28,29 @@ public sealed class SceneDocumentLoader
     /// <summary>Builds the root objects of <c>scenes/&lt;name&gt;.json</c>, detached.</summary>
     public IReadOnlyList<SceneObject> LoadScene(string name)
     {
+        using var document = OpenScene(name);
+        return Build(document);
+    }
+
+    /// <summary>
+    /// Builds a scene as <see cref="LoadScene(string)"/> does and hands its roots to <paramref name="inspect"/> with
+    /// where each component was written, while the documents those places point into are still open.
+    /// </summary>
+    internal void InspectScene(string name, Action<IReadOnlyList<SceneObject>, Dictionary<Component, ComponentPlace>> inspect)
+    {
+        var places = new Dictionary<Component, ComponentPlace>();
+        using var document = OpenScene(name);
+        using var build = NewBuild(places);
+        inspect(build.BuildScene(document), places);
+    }
+
+    private SceneDocument OpenScene(string name)
+    {
         var file = $"scenes/{name}.json";
         var fullPath = Path.Combine(ContentFolder, "scenes", name + ".json");
         if (!RegularFile.Exists(fullPath))
             throw new ContentException(file, ContentException.WholeFile, $"scene '{name}' not found");
-        using var document = SceneDocument.Read(fullPath, file);
-        return Build(document);
+        return SceneDocument.Read(fullPath, file);
     }
 
     /// <summary>Builds the root objects of a scene document given as text; <paramref name="file"/> names it in errors. Prefabs still come from the content folder.</summary>
@@ -56,5 +73,6 @@ public sealed class SceneDocumentLoader
         return build.BuildScene(document);
     }
 
-    private DocumentBuild NewBuild() => new(ContentFolder, _types, _values, _required, _names);
+    private DocumentBuild NewBuild(Dictionary<Component, ComponentPlace>? places = null) =>
+        new(ContentFolder, _types, _values, _required, _names) { Places = places };
 }

@@ -63,16 +63,32 @@ public sealed class Resources
         }
     }
 
+    /// <summary>
+    /// Forgets what was read from the asset at that path, whatever type read it, so the next load reads the file
+    /// again: for a file changed while the game runs. Whoever kept the old instance keeps it.
+    /// </summary>
+    public void Forget(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        foreach (var key in _loaded.Keys.Where(key => key.Path == path).ToList())
+            _loaded.Remove(key);
+    }
+
     /// <summary>Reads one asset; throws <see cref="ContentException"/> naming <paramref name="file"/> when it is bad.</summary>
     internal T Read<T>(string fullPath, string file)
-        where T : class
+        where T : class => (T)Read(typeof(T), fullPath, file);
+
+    /// <inheritdoc cref="Read{T}(string, string)"/>
+    internal object Read(Type type, string fullPath, string file)
     {
         using var document = ContentJson.Read(fullPath, file);
-        var what = $"settings asset {TypeNames.Of(typeof(T))}";
+        var what = $"settings asset {TypeNames.Of(type)}";
 
         // Settings are not in a scene: the scope holds no ids, so a reference names nothing.
         var noIds = new IdScope(_names, document.Root.Source);
-        return _values.Read(document.RootElement, typeof(T), what, noIds, document.Root) as T
-            ?? throw JsonShapes.Expected("an object", what, document.RootElement, document.Root);
+        var read = _values.Read(document.RootElement, type, what, noIds, document.Root);
+        return read is not null && type.IsInstanceOfType(read)
+            ? read
+            : throw JsonShapes.Expected("an object", what, document.RootElement, document.Root);
     }
 }

@@ -73,6 +73,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--seed", "7", "--replay", "a.rec" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --seed")]
     [InlineData(new[] { "--replay", "a.rec", "--scene", "demo" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --scene")]
     [InlineData(new[] { "--replay", "a.rec", "--reset" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --reset")]
+    [InlineData(new[] { "--watch", "--headless" }, "--watch shows reloaded content in the window; leave out --headless")]
     [InlineData(new[] { "--scene", "levels\\one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels\\one'")]
     public void Bad_arguments_give_one_line_saying_what_is_wrong(string[] args, string expected)
     {
@@ -98,6 +99,17 @@ public class LaunchOptionsParserTests
         var options = LaunchOptionsParser.Parse(args).Options!;
         Assert.True(options.Autoplay);
         Assert.Equal(levels, options.AutoplayLevels);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--check" }, null)]
+    [InlineData(new[] { "--check", "--watch" }, null)]
+    [InlineData(new[] { "--check", "my/content" }, "my/content")]
+    public void Check_takes_an_optional_content_folder(string[] args, string? folder)
+    {
+        var options = LaunchOptionsParser.Parse(args).Options!;
+        Assert.True(options.Check);
+        Assert.Equal(folder, options.CheckFolder);
     }
 
     [Fact]

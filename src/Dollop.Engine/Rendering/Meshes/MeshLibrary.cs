@@ -54,6 +54,17 @@ public sealed class MeshLibrary
     }
 
     /// <summary>
+    /// Forgets the mesh of that name, so the next load builds its definition again: for a file changed while the game
+    /// runs. Renderers that hold the old mesh keep drawing it until they are made again.
+    /// </summary>
+    public void Forget(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _loaded.Remove(name);
+        _prebuilding.Remove(name);
+    }
+
+    /// <summary>
     /// Starts building every definition in the meshes folder side by side on the thread pool, so that the
     /// first loads of a scene find their meshes built. Each is still taken, and a broken one still reported,
     /// only when it is first loaded; one no load asks for costs only the spare threads' time.

@@ -19,7 +19,7 @@ public static class AutoplayRun
         if (options.Headless)
         {
             using var signals = StopSignals.Listen(stop);
-            using var session = GameSession.Start(options, GameSession.ForDesktop(contentFolder));
+            using var session = StartHeadless(options, GameSession.ForDesktop(contentFolder));
             var bot = new AutoplayBot(session.Runtime, options.AutoplayLevels);
             var ran = session.RunGuarded(() => Headless(session, bot, options.Frames, stats, stop));
             session.LogStopped();
@@ -47,6 +47,19 @@ public static class AutoplayRun
         }
         ConsoleLines.Out(outcome.Line);
         return 0;
+    }
+
+    /// <summary>
+    /// Starts a session for the bot without a window. The synthesised sounds render on spare threads while the
+    /// scene loads, as for the window: a sound's first play would otherwise render it inside a frame of play.
+    /// </summary>
+    public static GameSession StartHeadless(LaunchOptions options, RuntimeOptions overrides)
+    {
+        ArgumentNullException.ThrowIfNull(overrides);
+        var sounds = SoundPrerender.Start(overrides.ContentFolder);
+        var session = GameSession.Start(options, overrides);
+        sounds.AddTo(session.Runtime.Audio.Sounds);
+        return session;
     }
 
     /// <summary>Fixed 1/60 s frames as fast as they go, until the bot is done, the frames asked for have run or a stop comes.</summary>

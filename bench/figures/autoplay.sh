@@ -2,7 +2,8 @@
 # Headless autoplay figures: the seeded bot playing all twelve levels with no window.
 #   - whole process: the shipped build (dotnet publish, compiled ahead of time) started RUNS times, each
 #     run's game time (frames x the 1/60 s step) over its wall time, start-up and scene load included;
-#   - in process: the bench plays WARMUP runs, then RUNS counted ones, each timed from the loaded scene;
+#   - in process: the bench (published the same way) plays WARMUP runs, then RUNS counted ones, each timed
+#     from the loaded scene;
 #   - the update tail: every frame of the game's own work timed alone over one 12-level autoplay, the
 #     first of a fresh process (what a player's session meets, code compiled during play included).
 # Each figure prints as "name: value (goal ..., met|not met)". RUNS and WARMUP may be set from outside.
@@ -23,9 +24,13 @@ esac
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-dotnet build -c Release -v q -nologo bench/Dollop.Desktop.Bench >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
+# Both as the game is handed out: compiled ahead of time, so what is left to compile during play is what
+# a player's session compiles. The bench runs on the installed .NET; the game carries its own.
 dotnet publish -c Release -r "$rid" -v q -nologo -o "$work/published" src/Dollop.Desktop >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
-bench="dotnet bench/Dollop.Desktop.Bench/bin/Release/net10.0/Dollop.Desktop.Bench.dll"
+dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q -nologo -o "$work/bench" bench/Dollop.Desktop.Bench >"$work/bench.log" 2>&1 || { cat "$work/bench.log" >&2; exit 1; }
+# The bench finds the content up the tree from where it runs, as a build in the checkout does.
+ln -s "$PWD/content" "$work/content"
+bench="dotnet $work/bench/Dollop.Desktop.Bench.dll"
 
 verdict() { # value goal-operator goal
     awk -v v="$1" -v op="$2" -v g="$3" 'BEGIN { ok = (op == ">=") ? (v >= g) : (v <= g); print ok ? "met" : "not met" }'

@@ -7,17 +7,17 @@ namespace Dollop.Engine.Tests;
 public sealed class KeptFindTests : IDisposable
 {
     private readonly TestWorld _world = new();
-    private readonly Marker _first;
-    private readonly Marker _second;
+    private readonly FoundMark _first;
+    private readonly FoundMark _second;
     private readonly SceneObject _holder;
 
     public KeptFindTests()
     {
-        _first = _world.Add<Marker>("first");
+        _first = _world.Add<FoundMark>("first");
         _holder = _world.Create("holder");
-        _second = _holder.AddComponent<Marker>();
-        _world.Add<SubMarker>("sub marker");
-        _world.Add<Spinner>("spinner");
+        _second = _holder.AddComponent<FoundMark>();
+        _world.Add<FoundSubMark>("sub marker");
+        _world.Add<FoundOther>("spinner");
         _world.Step();
     }
 
@@ -26,12 +26,12 @@ public sealed class KeptFindTests : IDisposable
     private static readonly Dictionary<string, Action<KeptFindTests>> Changes = new()
     {
         ["nothing"] = _ => { },
-        ["added this frame"] = t => t._world.Add<Marker>("late"),
+        ["added this frame"] = t => t._world.Add<FoundMark>("late"),
         ["added this frame under an inactive parent"] = t =>
         {
             var parent = t._world.Create("hidden parent");
             parent.SetActive(false);
-            t._world.Add<SubMarker>("hidden child", parent);
+            t._world.Add<FoundSubMark>("hidden child", parent);
         },
         ["object made inactive"] = t => t._first.Object.SetActive(false),
         ["inactive, then active again"] = t =>
@@ -50,13 +50,13 @@ public sealed class KeptFindTests : IDisposable
         {
             t._world.Scene.Destroy(t._first.Object);
             t._world.Step();
-            t._world.Add<Marker>("replacement");
+            t._world.Add<FoundMark>("replacement");
         },
         ["a copy of the holder"] = t => t._world.Scene.Instantiate(t._holder),
-        ["a second marker on the same object"] = t => t._first.Object.AddComponent<SubMarker>(),
+        ["a second marker on the same object"] = t => t._first.Object.AddComponent<FoundSubMark>(),
         ["many destroyed, so the scene compacts"] = t =>
         {
-            var many = Enumerable.Range(0, 200).Select(i => t._world.Add<Marker>($"many {i}")).ToList();
+            var many = Enumerable.Range(0, 200).Select(i => t._world.Add<FoundMark>($"many {i}")).ToList();
             t._world.Step();
             foreach (var marker in many.Where((_, i) => i % 3 != 0))
                 t._world.Scene.Destroy(marker.Object);
@@ -80,21 +80,21 @@ public sealed class KeptFindTests : IDisposable
     public void After_a_change_a_find_gives_what_a_walk_gives(string change, bool includeInactive)
     {
         // The first finds make the lists; what follows must keep them right.
-        _world.Scene.FindObjectsOfType<Marker>(includeInactive);
-        _world.Scene.FindObjectOfType<SubMarker>(includeInactive);
-        _world.Scene.FindObjectOfType<IMarked>(includeInactive);
+        _world.Scene.FindObjectsOfType<FoundMark>(includeInactive);
+        _world.Scene.FindObjectOfType<FoundSubMark>(includeInactive);
+        _world.Scene.FindObjectOfType<IFoundMark>(includeInactive);
 
         Changes[change](this);
 
-        Check<Marker>(includeInactive);
-        Check<SubMarker>(includeInactive);
-        Check<IMarked>(includeInactive);
+        Check<FoundMark>(includeInactive);
+        Check<FoundSubMark>(includeInactive);
+        Check<IFoundMark>(includeInactive);
     }
 
     [Fact]
     public void Finding_into_a_kept_list_allocates_nothing_and_replaces_what_it_held()
     {
-        var found = new List<Marker> { _first, _first, _first, _first, _first };
+        var found = new List<FoundMark> { _first, _first, _first, _first, _first };
         _world.Scene.FindObjectsOfType(found);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -122,11 +122,11 @@ public sealed class KeptFindTests : IDisposable
         Assert.Same(walked.FirstOrDefault(), _world.Scene.FindObjectOfType<T>(includeInactive));
     }
 
-    private interface IMarked;
+    private interface IFoundMark;
 
-    private class Marker : Component, IMarked;
+    private class FoundMark : Component, IFoundMark;
 
-    private sealed class SubMarker : Marker;
+    private sealed class FoundSubMark : FoundMark;
 
-    private sealed class Spinner : Component, IMarked;
+    private sealed class FoundOther : Component, IFoundMark;
 }

@@ -24,13 +24,13 @@ esac
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# Both as the game is handed out: compiled ahead of time, so what is left to compile during play is what
-# a player's session compiles. The bench runs on the installed .NET; the game carries its own.
+# Both as the game is handed out (src/Dollop.Desktop/Dollop.Desktop.csproj): carrying their own .NET and
+# compiled ahead of time with it as one image, so what is left to compile during play is what a player's
+# session compiles.
 dotnet publish -c Release -r "$rid" -v q -nologo -o "$work/published" src/Dollop.Desktop >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
-dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q -nologo -o "$work/bench" bench/Dollop.Desktop.Bench >"$work/bench.log" 2>&1 || { cat "$work/bench.log" >&2; exit 1; }
-# The bench finds the content up the tree from where it runs, as a build in the checkout does.
-ln -s "$PWD/content" "$work/content"
-bench="dotnet $work/bench/Dollop.Desktop.Bench.dll"
+dotnet publish -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -v q -nologo -o "$work/bench" bench/Dollop.Desktop.Bench >"$work/bench.log" 2>&1 || { cat "$work/bench.log" >&2; exit 1; }
+bench="$work/bench/Dollop.Desktop.Bench"
 
 verdict() { # value goal-operator goal
     awk -v v="$1" -v op="$2" -v g="$3" 'BEGIN { ok = (op == ">=") ? (v >= g) : (v <= g); print ok ? "met" : "not met" }'

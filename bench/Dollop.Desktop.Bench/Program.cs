@@ -7,13 +7,14 @@ namespace Dollop.Desktop.Bench;
 /// does the same for UI screens of 24, 72 and 200 buttons (<c>--buttons N</c> for one count);
 /// <c>--screenshot FILE [--bare]</c> writes a picture of the demo scene, with <c>--ui</c> of a
 /// screen of buttons; <c>--self-check</c> proves the matrix and winding conventions and the UI's look;
-/// <c>--autoplay-speed [--scene NAME] [--runs N]</c> times the bot playing every level headless (no window);
+/// <c>--autoplay-speed [--scene NAME] [--runs N] [--warmup N]</c> times the bot playing every level headless (no window);
+/// <c>--autoplay-tail [--scene NAME] [--runs N]</c> times each of the game's frames while it does;
 /// <c>--recording [--scene NAME] [--runs N]</c> counts what recording allocates in a steady frame and times headless replays (no window);
 /// <c>--long-run [--games N] [--data-dir DIR]</c> plays N whole games (2,000) in one process and reports the heap and the data folder.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N] | --recording [--scene NAME] [--runs N] | --long-run [--games N] [--data-dir DIR]";
+    private const string Usage = "usage: Dollop.Desktop.Bench [--frames N] [--clear-viewport] [--no-shadows] | --ui [--frames N] [--buttons N] | --screenshot FILE [--bare] [--ui [--buttons N]] | --self-check | --autoplay-speed [--scene NAME] [--runs N] [--warmup N] | --autoplay-tail [--scene NAME] [--runs N] | --recording [--scene NAME] [--runs N] | --long-run [--games N] [--data-dir DIR]";
 
     public static int Main(string[] args)
     {
@@ -24,6 +25,8 @@ public static class Program
         var ui = false;
         var autoplaySpeed = false;
         var recording = false;
+        var autoplayTail = false;
+        var warmup = 0;
         var scene = "game";
         var runs = 3;
         var longRun = false;
@@ -57,6 +60,13 @@ public static class Program
                     break;
                 case "--no-shadows":
                     configure += lighting => lighting.ShadowStrength = 0f;
+                    break;
+                case "--autoplay-tail":
+                    autoplayTail = true;
+                    break;
+                case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], out var w) && w >= 0:
+                    warmup = w;
+                    i++;
                     break;
                 case "--autoplay-speed":
                     autoplaySpeed = true;
@@ -93,7 +103,9 @@ public static class Program
         if (selfCheck)
             return SelfCheck.Run();
         if (autoplaySpeed)
-            return AutoplaySpeed.Run(scene, runs);
+            return AutoplaySpeed.Run(scene, runs, warmup);
+        if (autoplayTail)
+            return AutoplayTail.Run(scene, runs);
         if (recording)
             return RecordingCost.Run(scene, runs);
         if (longRun)

@@ -25,6 +25,9 @@ public sealed class PlayField(Runtime runtime)
     private NextBtnScript? _controller;
     private LevelScoreScript? _score;
 
+    // Asked every frame: kept so that asking allocates nothing.
+    private readonly List<MoveToMouseScript> _movers = new();
+
     /// <summary>The active level controller; looked for again only once the one found is gone or hidden.</summary>
     public NextBtnScript? Controller => _controller is { IsActiveAndEnabled: true } ? _controller : _controller = Runtime.Scene.FindObjectOfType<NextBtnScript>();
 
@@ -80,7 +83,8 @@ public sealed class PlayField(Runtime runtime)
     /// <summary>The object the drag mover carries now, or null when nothing is taken.</summary>
     public SceneObject? Taken()
     {
-        foreach (var mover in Runtime.Scene.FindObjectsOfType<MoveToMouseScript>())
+        Runtime.Scene.FindObjectsOfType(_movers);
+        foreach (var mover in _movers)
         {
             if (mover.moveObject is not null && mover.clickbleObjectShow is { } taken)
                 return taken;

@@ -34,8 +34,9 @@ public sealed class Runtime : IDisposable
         Random = new SeededRandom(Options.Seed ?? Environment.TickCount);
         Screen = new Screen();
         Application = new Application(this);
+        // Saved off the main thread: a save's forced flush would otherwise stall the frame that pays out coins.
         Preferences = Options.DataFolder is { } dataFolder
-            ? PreferenceStore.Open(DataFolder.PreferencesFile(dataFolder), Log)
+            ? PreferenceStore.Open(DataFolder.PreferencesFile(dataFolder), Log, MainThread)
             : PreferenceStore.InMemory(Log);
         Assets = new AssetCatalog();
         Resources = new Resources(Options.ContentFolder, Log, Assets);
@@ -191,11 +192,13 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// Disposes the services that need it, forgets the class-wide values and closes the log file; the
+    /// Waits for the saves asked for, disposes the services that need it, forgets the class-wide values and closes the log file; the
     /// runtime stops being current and must not be stepped afterwards.
     /// </summary>
     public void Dispose()
     {
+        // Whatever was saved is on disk before the log closes, so a failure to write it still reaches the file.
+        Preferences.WaitForSaves();
         Services.DisposeAll();
         ClassWideValues.Clear();
         if (AmbientRuntime.Current == this)

@@ -20,7 +20,7 @@ public static class AutoplayRun
         if (options.Headless)
         {
             using var signals = StopSignals.Listen(stop);
-            using var session = GameSession.Start(options, GameSession.ForDesktop(contentFolder));
+            using var session = StartHeadless(options, GameSession.ForDesktop(contentFolder));
             var bot = new AutoplayBot(session.Runtime, options.AutoplayLevels);
             var ran = session.RunGuarded(() => Headless(session, bot, options.Frames, stats, stop, recording?.Tape));
             session.LogStopped();
@@ -48,6 +48,19 @@ public static class AutoplayRun
         }
         ConsoleLines.Out(outcome.Line);
         return 0;
+    }
+
+    /// <summary>
+    /// Starts a session for the bot without a window. The synthesised sounds render on spare threads while the
+    /// scene loads, as for the window: a sound's first play would otherwise render it inside a frame of play.
+    /// </summary>
+    public static GameSession StartHeadless(LaunchOptions options, RuntimeOptions overrides)
+    {
+        ArgumentNullException.ThrowIfNull(overrides);
+        var sounds = SoundPrerender.Start(overrides.ContentFolder);
+        var session = GameSession.Start(options, overrides);
+        sounds.AddTo(session.Runtime.Audio.Sounds);
+        return session;
     }
 
     /// <summary>

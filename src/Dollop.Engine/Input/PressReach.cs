@@ -39,6 +39,9 @@ public static class PressReach
         var centre = camera.WorldToScreenPoint(collider.Transform.TransformPoint(LocalCentre(collider)));
         if (centre.Z <= 0f)
             return null;
+        // Nothing runs between the points tried, so the UI is brought up to date once for all of them.
+        var laidOut = runtime.Pointer.UiHitTester as UiHitTester;
+        laidOut?.Root.Refresh();
         foreach (var radius in rings)
         {
             var count = radius == 0f ? 1 : PointsPerRing;
@@ -46,7 +49,7 @@ public static class PressReach
             {
                 var angle = i * MathF.Tau / count;
                 var point = new Vector2(centre.X + (radius * MathF.Cos(angle)), centre.Y + (radius * MathF.Sin(angle)));
-                if (Reaches(runtime, camera, collider, point))
+                if (Reaches(runtime, laidOut, camera, collider, point))
                     return point;
             }
         }
@@ -55,9 +58,9 @@ public static class PressReach
 
     private const int PointsPerRing = 8;
 
-    private static bool Reaches(Runtime runtime, Camera camera, Collider collider, Vector2 point) =>
+    private static bool Reaches(Runtime runtime, UiHitTester? laidOut, Camera camera, Collider collider, Vector2 point) =>
         OnScreen(runtime, point)
-        && runtime.Pointer.UiHitTester?.HitTest(point) is null
+        && (laidOut is not null ? laidOut.HitTestAsLaidOut(point) : runtime.Pointer.UiHitTester?.HitTest(point)) is null
         && runtime.Physics.Raycast(camera.ScreenPointToRay(point.X, point.Y), out var hit)
         && hit.Collider == collider;
 

@@ -33,7 +33,7 @@ public sealed class Application
         _runtime.Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
     }
 
-    /// <summary>Quits: components hear <c>OnApplicationQuit</c>, then the preferences are saved. Runs once.</summary>
+    /// <summary>Quits: components hear <c>OnApplicationQuit</c>, then the preferences are saved and on disk when it returns. Runs once.</summary>
     public void Quit()
     {
         if (IsQuitting)
@@ -42,5 +42,6 @@ public sealed class Application
         using var entered = _runtime.Enter();
         _runtime.Lifecycle.Broadcast(static c => c.OnApplicationQuit());
         _runtime.Preferences.Save();
+        _runtime.Preferences.WaitForSaves();
     }
 }

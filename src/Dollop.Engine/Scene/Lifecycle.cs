@@ -28,6 +28,9 @@ internal sealed class Lifecycle
     /// <summary>The kept lists of component kinds, which the calls below keep up to date.</summary>
     public ComponentLists Lists { get; } = new();
 
+    /// <summary>The lists of the other types finds have asked for, which the calls below keep up to date too.</summary>
+    public TypedComponentLists Typed { get; } = new();
+
     /// <summary>
     /// Every registered component in creation order; slots of retired ones hold a stand-in that is
     /// destroyed, never awoke and comes last in creation order, until the next compaction.
@@ -40,6 +43,7 @@ internal sealed class Lifecycle
         component.State |= LifecycleState.Registered;
         _all.Add(component);
         Lists.Registered(component);
+        Typed.Registered(component);
         if (OverridesUpdate(component.GetType()))
         {
             component.State |= LifecycleState.PerFrame;
@@ -150,6 +154,7 @@ internal sealed class Lifecycle
             Call(component, static c => c.OnDestroy());
         component.State |= LifecycleState.Retired;
         Lists.Retired(component);
+        Typed.Retired(component);
         _all.Remove(component);
         if ((component.State & LifecycleState.PerFrame) != 0)
             _perFrame.Remove(component);

@@ -176,7 +176,8 @@ public sealed class Scene
     /// <summary>
     /// The first component of type T (in creation order) on a live object, optionally including
     /// inactive objects. Kinds the runtime keeps a list of (renderers, cameras, UI, ...) are looked up
-    /// there; any other type among the live components. Neither allocates.
+    /// there; any other type in a list of that type's components, made at its first find and kept from
+    /// then on. Neither allocates once that list is made.
     /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
@@ -198,20 +199,31 @@ public sealed class Scene
     /// <summary>Every component of type T on live objects, in creation order, optionally including inactive objects.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
-        var (candidates, inCreationOrder) = CandidatesFor<T>();
         var found = new List<T>();
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            if (candidates[i] is T match && IsFound(candidates[i], includeInactive))
-                found.Add(match);
-        }
-        if (!inCreationOrder)
-            found.Sort(static (a, b) => ((Component)(object)a).CreationOrder.CompareTo(((Component)(object)b).CreationOrder));
+        FindObjectsOfType(found, includeInactive);
         return found;
     }
 
+    /// <summary>
+    /// <see cref="FindObjectsOfType{T}(bool)"/> into a list the caller keeps, cleared first: a find made every
+    /// frame allocates nothing once the list has grown to fit.
+    /// </summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var (candidates, inCreationOrder) = CandidatesFor<T>();
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is T match && IsFound(candidates[i], includeInactive))
+                results.Add(match);
+        }
+        if (!inCreationOrder)
+            results.Sort(static (a, b) => ((Component)(object)a).CreationOrder.CompareTo(((Component)(object)b).CreationOrder));
+    }
+
     private (IReadOnlyList<Component> Candidates, bool InCreationOrder) CandidatesFor<T>() where T : class =>
-        _runtime.Components.Holding<T>() is { } kept ? (kept, false) : (_runtime.Lifecycle.All, true);
+        _runtime.Components.Holding<T>() is { } kept ? (kept, false) : (_runtime.Lifecycle.Typed.Of<T>(_runtime.Lifecycle.All), true);
 
     private static bool IsFound(Component component, bool includeInactive) =>
         !component.IsDestroyed && (includeInactive || component.Object.ActiveInHierarchy);

@@ -12,6 +12,9 @@ public sealed class PreferenceStore
 
     private readonly Log _log;
     private readonly PreferenceValues _values;
+    private BackgroundSaves? _background;
+    private bool _changed;
+    private Action? _beforeReplace;
 
     private PreferenceStore(string? filePath, Log log, PreferenceValues values)
     {
@@ -23,11 +26,26 @@ public sealed class PreferenceStore
     /// <summary>The file the store loads from and saves to; null for a store kept only in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>True when a change has been made in memory that no save has made durable yet.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>
+    /// True when a change has been made in memory that no save has made durable yet. A store saving in the
+    /// background counts a save as made once it is asked for, unless the last write of one failed.
+    /// </summary>
+    public bool HasUnsavedChanges => _changed || (_background?.LastFailed ?? false);
+
+    /// <summary>True when saves are written off the calling thread (see <see cref="Open(string, Log, MainThreadCallbacks)"/>).</summary>
+    public bool SavesInBackground => _background is not null;
 
     /// <summary>Runs between a save's flush and its rename; lets a test fail a save at the worst moment.</summary>
-    internal Action? BeforeReplace { get; set; }
+    internal Action? BeforeReplace
+    {
+        get => _beforeReplace;
+        set
+        {
+            _beforeReplace = value;
+            if (_background is not null)
+                _background.BeforeReplace = value;
+        }
+    }
 
     /// <summary>
     /// Opens the store at the given file, loading it when it exists. Anything there that cannot be read is moved
@@ -36,8 +54,25 @@ public sealed class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string filePath, Log log) => Open(filePath, log, TimeProvider.System);
 
+    /// <summary>
+    /// Opens the store as <see cref="Open(string, Log)"/> does, but each save only takes a copy of the values
+    /// and writes it on another thread, in order, newest last. A failed write is logged once on the main
+    /// thread (through <paramref name="mainThread"/>) and leaves <see cref="HasUnsavedChanges"/> set, so the
+    /// next save tries again. <see cref="WaitForSaves"/> blocks until every save asked for is on disk.
+    /// </summary>
+    public static PreferenceStore Open(string filePath, Log log, MainThreadCallbacks mainThread) =>
+        Open(filePath, log, TimeProvider.System, mainThread ?? throw new ArgumentNullException(nameof(mainThread)));
+
     /// <summary>Opens the store, taking the time for an aside file's name from the given clock.</summary>
-    internal static PreferenceStore Open(string filePath, Log log, TimeProvider clock)
+    internal static PreferenceStore Open(string filePath, Log log, TimeProvider clock, MainThreadCallbacks? background = null)
+    {
+        var store = OpenNow(filePath, log, clock);
+        if (background is not null && store.FilePath is { } path)
+            store._background = new BackgroundSaves(path, background, log.Error);
+        return store;
+    }
+
+    private static PreferenceStore OpenNow(string filePath, Log log, TimeProvider clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
@@ -119,20 +154,33 @@ public sealed class PreferenceStore
         }
         if (FilePath is null)
         {
-            HasUnsavedChanges = false;
+            _changed = false;
+            return;
+        }
+        if (_background is not null)
+        {
+            // The copy is taken here, so what the write holds is exactly what was set before this save.
+            _background.Write(PreferenceFile.Write(_values));
+            _changed = false;
             return;
         }
 
         try
         {
             AtomicFile.Write(FilePath, PreferenceFile.Write(_values), BeforeReplace);
-            HasUnsavedChanges = false;
+            _changed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Could not save preferences to '{FilePath}': {ex.Message}");
         }
     }
+
+    /// <summary>
+    /// Blocks until every save asked for so far has been written or has failed, and logs any failure not
+    /// logged yet; returns at once for a store that saves on the calling thread. The game quits through this.
+    /// </summary>
+    public void WaitForSaves() => _background?.WaitUntilWritten();
 
     private static PreferenceValues Load(string filePath, Log log, TimeProvider clock)
     {
@@ -188,5 +236,5 @@ public sealed class PreferenceStore
         return key;
     }
 
-    private void MarkIf(bool changed) => HasUnsavedChanges |= changed;
+    private void MarkIf(bool changed) => _changed |= changed;
 }

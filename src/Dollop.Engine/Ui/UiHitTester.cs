@@ -39,6 +39,13 @@ public sealed class UiHitTester : IPointerHitTester
     /// </summary>
     internal SceneObject? FindAsLaidOut(Vector2 screenPoint) => FindIn(Root.LaidOut, screenPoint);
 
+    /// <summary><see cref="HitTest"/> on the layout as the last refresh left it, for the same reason as <see cref="FindAsLaidOut"/>.</summary>
+    internal SceneObject? HitTestAsLaidOut(Vector2 screenPoint)
+    {
+        Root.LastHitTestPoint = screenPoint;
+        return FindAsLaidOut(screenPoint);
+    }
+
     private static SceneObject? FindIn(ReadOnlySpan<Canvas> canvases, Vector2 screenPoint)
     {
         for (var c = canvases.Length - 1; c >= 0; c--)

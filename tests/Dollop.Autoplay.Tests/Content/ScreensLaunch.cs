@@ -1,4 +1,5 @@
 using Dollop.Engine;
+using Dollop.Sdk.Bridges;
 using Dollop.Sdk.Vendors.Geolocation;
 
 namespace Dollop.Autoplay.Tests.Content;
@@ -6,7 +7,7 @@ namespace Dollop.Autoplay.Tests.Content;
 /// <summary>
 /// One launch of the screens preview scene from the real content: fixed 1/60 s frames, component
 /// exceptions thrown, logs captured, a throw-away data folder, and the geolocation answered by a
-/// stand-in of the test's choosing. Presses go through the engine's pointer.
+/// stand-in of the test's choosing, and the advertising identifier answered at once. Presses go through the engine's pointer.
 /// </summary>
 internal sealed class ScreensLaunch : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class ScreensLaunch : IDisposable
             dataFolder: _data.Path,
             components: [typeof(Dollop.Game.Level.NextBtnScript).Assembly, typeof(Dollop.Sdk.Bridges.Analytics_Init).Assembly]);
         Runtime.Services.GetOrAdd(_ => new GeolocationStandIn { countryCode = country, regionCode = region });
+        Runtime.Services.GetOrAdd<IAdvertisingIdSource>(_ => new AnsweredAdvertisingId());
         var text = File.ReadAllText(Path.Combine(ContentLocator.Find(), "scenes", "screens.json"));
         text = overrides?.Invoke(text) ?? text;
         Runtime.Scenes.Load(SceneSource.FromCode("screens", r => r.Documents.LoadSceneFromText(text, "scenes/screens.json")));

@@ -132,17 +132,20 @@ public sealed class WindowLoop
             if (wanted != frameRate)
                 SetTargetFPS(frameRate = wanted);
 
+            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
             _started.Session.ResizeScreen(viewport.Width, viewport.Height);
             clock.Restart();
+            var gameBytes = 0L;
             if (frame > 0) // the first frame was stepped while the window opened
             {
                 if (_player is null)
                     _pointer.Feed(viewport, painter.Overlays);
-                else
-                    _player.BeforeStep();
+                var allocatedBeforeStep = GC.GetAllocatedBytesForCurrentThread();
+                _player?.BeforeStep();
                 runtime.Step(Math.Clamp(GetFrameTime(), 0f, LongestStep));
                 _player?.AfterStep();
+                gameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBeforeStep;
                 _started.Audio?.Update();
             }
             var updateMs = clock.Elapsed.TotalMilliseconds;
@@ -151,10 +154,14 @@ public sealed class WindowLoop
             BeginDrawing();
             painter.Paint(Shaken(viewport));
             var drawMs = clock.Elapsed.TotalMilliseconds;
+            var allocatedBeforePlayer = GC.GetAllocatedBytesForCurrentThread();
             _player?.AfterDraw();
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBeforePlayer;
             EndDrawing();
+            var windowBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - gameBytes;
             stats?.MarkFirstFrame();
             stats?.Add(updateMs, drawMs);
+            stats?.AddAllocation(gameBytes, windowBytes);
         }
     }
 

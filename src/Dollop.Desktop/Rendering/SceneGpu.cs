@@ -1,8 +1,8 @@
 namespace Dollop.Desktop;
 
 /// <summary>
-/// What the 3D renderer draws with on the GPU: the lit shader, the soft-quad shader and the batch of
-/// quads. Made once the window is open, and freed with the renderer that uses it.
+/// What the 3D renderer draws with on the GPU: the lit shader, the soft-quad shader, the batch of
+/// quads and the off-screen picture. Made once the window is open, and freed with the renderer that uses it.
 /// </summary>
 internal sealed class SceneGpu : IDisposable
 {
@@ -14,8 +14,12 @@ internal sealed class SceneGpu : IDisposable
 
     public QuadBatch Quads { get; } = new(FirstQuadCapacity);
 
+    /// <summary>Where the world is drawn in a window without multisampling of its own.</summary>
+    public MultisampledWorld World { get; } = new();
+
     public void Dispose()
     {
+        World.Dispose();
         Quads.Dispose();
         Soft.Dispose();
         Lit.Dispose();

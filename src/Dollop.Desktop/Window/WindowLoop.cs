@@ -46,7 +46,9 @@ public sealed class WindowLoop
         NativeMessages.Install();
         var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop));
         FirstFrameWarmup.Start(contentFolder, options.Scene ?? GameSession.FirstScene);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling for the window: the world is multisampled off screen, and the UI over it
+        // smooths its own edges at a quarter of the cost.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!IsWindowReady())

@@ -4,7 +4,8 @@
 # both once, in a shuffled order. Warm: the driver's shader cache filled by an earlier run; cold: an
 # empty one for every run; then on 4 and on 2 cores (taskset, warm). Also the processor time the
 # whole process used by its first frame (warm, all cores).
-# usage: bench/figures/window-first-frame.sh [ROUNDS]    (Xvfb is started when there is no display)
+# usage: bench/figures/window-first-frame.sh [ROUNDS]    (Xvfb is started when there is no display;
+#   PUBLISHED=1 times published builds, GAME_CHECKOUT=DIR another checkout's game)
 source "$(dirname "$0")/lib/window.bash"
 need_display "$@"
 rounds=${1:-${ROUNDS:-10}}
@@ -29,7 +30,7 @@ run() { # kind config
     text=$(MESA_SHADER_CACHE_DIR=$cache "${cmd[@]}" 2>/dev/null)
   fi
   figure "first frame on screen" <<< "$text" >> "$out/$kind-$config"
-  [[ $config == warm ]] && figure "CPU to first frame" <<< "$text" >> "$out/$kind-cpu"
+  [[ $config == warm ]] && { figure "CPU to first frame" <<< "$text" >> "$out/$kind-cpu" || true; }
   [[ $config == cold ]] && rm -rf "$cache"
   return 0
 }
@@ -44,9 +45,9 @@ for round in $(seq 1 "$rounds"); do
 done
 
 for c in "${configs[@]}" cpu; do
-  paste "$out/game-$c" "$out/floor-$c" | awk '{ printf "%.4f\n", $1 / $2 }' > "$out/ratio-$c"
+  paste "$out/game-$c" "$out/floor-$c" | awk 'NF == 2 { printf "%.4f\n", $1 / $2 }' > "$out/ratio-$c"
 done
-note() { echo "game $(median_of "$out/game-$1") $2, floor $(median_of "$out/floor-$1") $2 (medians)"; }
+note() { echo "game $(median_of "$out/game-$1") $2, floor $(median_of "$out/floor-$1") $2 (medians), $build_kind"; }
 ratio_line "window first frame, warm shader cache" "$out/ratio-warm" "the floor" 1.10 "$(note warm ms)"
 ratio_line "window first frame, cold shader cache" "$out/ratio-cold" "the floor" 1.10 "$(note cold ms)"
 ratio_line "window first frame on 4 cores" "$out/ratio-cores4" "the floor" 1.15 "$(note cores4 ms)"

@@ -11,12 +11,24 @@ need_display() {
   fi
 }
 
+# The game from this checkout, or from GAME_CHECKOUT (another checkout, to set two builds side by
+# side); PUBLISHED=1 times self-contained ReadyToRun builds for linux-x64, what players run.
 build_window_programs() {
-  dotnet build -c Release src/Dollop.Desktop -v q -nologo >/dev/null
-  dotnet build -c Release bench/Dollop.Desktop.Startup -v q -nologo >/dev/null
-  game=(dotnet src/Dollop.Desktop/bin/Release/net10.0/Dollop.dll)
-  bare=(dotnet bench/Dollop.Desktop.Startup/bin/Release/net10.0/Dollop.Desktop.Startup.dll)
+  local checkout=${GAME_CHECKOUT:-.}
+  if [[ ${PUBLISHED:-0} == 1 ]]; then
+    local into; into=$(mktemp -d)
+    dotnet publish "$checkout/src/Dollop.Desktop" -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -o "$into/game" -v q -nologo >/dev/null
+    dotnet publish bench/Dollop.Desktop.Startup -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -o "$into/bare" -v q -nologo >/dev/null
+    game=("$into/game/Dollop")
+    bare=("$into/bare/Dollop.Desktop.Startup")
+  else
+    dotnet build -c Release "$checkout/src/Dollop.Desktop" -v q -nologo >/dev/null
+    dotnet build -c Release bench/Dollop.Desktop.Startup -v q -nologo >/dev/null
+    game=(dotnet "$checkout/src/Dollop.Desktop/bin/Release/net10.0/Dollop.dll")
+    bare=(dotnet bench/Dollop.Desktop.Startup/bin/Release/net10.0/Dollop.Desktop.Startup.dll)
+  fi
   floor=("${bare[@]}" --floor)
+  build_kind=$([[ ${PUBLISHED:-0} == 1 ]] && echo "published ReadyToRun build" || echo "dotnet build -c Release")
 }
 
 # The figure after the last "NAME: " in the input.
@@ -31,6 +43,10 @@ quartiles() {
 # Prints "name: 1.23x WHAT [1.10x to 1.40x, middle half of N rounds; NOTE] (1.12 of its goal, at most 1.10x: not met)".
 ratio_line() {
   local name=$1 file=$2 what=$3 goal=$4 note=$5
+  if [[ ! -s $file ]]; then
+    echo "$name: not measured (the game printed no figure)"
+    return 0
+  fi
   read -r m lo hi < <(quartiles < "$file")
   local rounds; rounds=$(wc -l < "$file")
   awk -v n="$name" -v m="$m" -v lo="$lo" -v hi="$hi" -v r="$rounds" -v w="$what" -v g="$goal" -v note="$note" 'BEGIN {

@@ -96,7 +96,8 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             Rlgl.Viewport(x, y, width, height);
-            ClearViewport(x, y, width, height);
+            // The window left its clear to last frame's picture; without one now, the backdrop goes here.
+            ClearViewport(x, y, width, height, CoveredViewport ? _offscreenUnder : null);
         }
 
         var quads = default(QuadRanges);
@@ -254,11 +255,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private void ClearViewport(int x, int y, int width, int height)
+    private void ClearViewport(int x, int y, int width, int height, Raylib_cs.Color? otherwise = null)
     {
-        if (Lighting.Background is not { } background)
+        if ((Lighting.Background is { } background ? RaylibMeshes.ToBytes(background) : otherwise) is not { } color)
             return;
-        var color = RaylibMeshes.ToBytes(background);
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);

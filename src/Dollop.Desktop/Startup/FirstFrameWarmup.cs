@@ -33,28 +33,18 @@ internal static class FirstFrameWarmup
     /// How many threads compile beside the start on a machine of this many cores (as this process may
     /// use them). The main thread, the session's start and the rasteriser's threads need a core each to
     /// themselves, and a compiling thread that takes one of theirs delays the first frame more than its
-    /// compiling saves: measured on 2027-01-03 with 2 and 4 cores (taskset), the first frame came 80 to
-    /// 120 ms later with all eleven threads than with none, and 45 to 80 ms sooner with them on 15.
-    /// A build compiled ahead of time has its own code already: only the calls followed out of the
-    /// front end are left, and only where a core is spare for them.
+    /// compiling saves: measured on 2027-01-03 with 2 and 4 cores (taskset), the first frame came 45 to
+    /// 120 ms later with all eleven threads than with none, and some 75 ms sooner with them on 15. A
+    /// published build, compiled ahead of time, came sooner with all eleven on 15 cores too (512 against
+    /// 640 ms with the calls out of the front end alone, 14 rounds at load 44).
     /// </summary>
-    internal static int CompileThreads(int cores)
-    {
-        var spare = Math.Max(0, cores - ReservedCores);
-        return AheadOfTime ? Math.Min(spare, 1) : Math.Min(spare, FullThreads);
-    }
+    internal static int CompileThreads(int cores) => Math.Clamp(cores - ReservedCores, 0, FullThreads);
 
     // The main thread, the start and at least two of the rasteriser's.
     private const int ReservedCores = 4;
 
     // The front end, the calls out of it and three shares of each of the three other assemblies.
     private const int FullThreads = 2 + 3 * SharesPerAssembly;
-
-#if AHEAD_OF_TIME
-    private const bool AheadOfTime = true;
-#else
-    private const bool AheadOfTime = false;
-#endif
 
     private static void Start(string contentFolder, string sceneName, int threads)
     {

@@ -10,8 +10,8 @@ internal static unsafe class NativeGl
 {
     private const int GlMultisample = 0x809D;
 
-    private static readonly delegate* unmanaged<int, void> GlEnable = Find("glEnable");
-    private static readonly delegate* unmanaged<int, void> GlDisable = Find("glDisable");
+    private static readonly delegate* unmanaged<int, void> GlEnable = (delegate* unmanaged<int, void>)Find("glEnable");
+    private static readonly delegate* unmanaged<int, void> GlDisable = (delegate* unmanaged<int, void>)Find("glDisable");
 
     /// <summary>
     /// Turns the window's multisampling off or back on. Off, a triangle covers all of a pixel's
@@ -29,13 +29,14 @@ internal static unsafe class NativeGl
             GlDisable(GlMultisample);
     }
 
-    private static delegate* unmanaged<int, void> Find(string name)
+    /// <summary>The address of an OpenGL call in the system's library; null when it has none.</summary>
+    internal static void* Find(string name)
     {
         var library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
         return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address)
-            ? (delegate* unmanaged<int, void>)address
+            ? (void*)address
             : null;
     }
 }

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly GroundShadows _shadows = new();
     private readonly MeshDraw[] _stream = new MeshDraw[1];
+    private readonly Raylib_cs.Color? _offscreenUnder;
     private SceneGpu? _gpu;
     private long _frame;
     private int _drawCalls;
@@ -44,12 +45,18 @@ public sealed class SceneRenderer : IDisposable
     {
     }
 
-    /// <summary>A renderer that draws with <paramref name="prepared"/> (see <see cref="Prepare"/>) and frees it.</summary>
-    internal SceneRenderer(Runtime runtime, SceneGpu? prepared)
+    /// <summary>
+    /// A renderer that draws with <paramref name="prepared"/> (see <see cref="Prepare"/>) and frees it.
+    /// With <paramref name="offscreenUnder"/>, for a window without multisampling of its own, the world
+    /// is drawn multisampled off screen over that colour (<see cref="MultisampledWorld"/>) and put into
+    /// the viewport whole.
+    /// </summary>
+    internal SceneRenderer(Runtime runtime, SceneGpu? prepared, Raylib_cs.Color? offscreenUnder = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
         _gpu = prepared;
+        _offscreenUnder = offscreenUnder;
     }
 
     public SceneLighting Lighting { get; } = new();
@@ -58,6 +65,12 @@ public sealed class SceneRenderer : IDisposable
     internal PressLook? Look { get; set; }
 
     public SceneRenderStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// True when the last frame's world was drawn off screen and put into the whole viewport, so what
+    /// was under it there did not show: the next frame need not clear it.
+    /// </summary>
+    internal bool CoveredViewport { get; private set; }
 
     /// <summary>Draws the world into the viewport (window pixels from the top-left).</summary>
     public void Draw(GameViewport viewport)
@@ -75,13 +88,26 @@ public sealed class SceneRenderer : IDisposable
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
         var (x, y, width, height) = ClipSpace.GlViewport(viewport, framebufferWidth, framebufferHeight);
-        Rlgl.Viewport(x, y, width, height);
-        ClearViewport(x, y, width, height);
+        var offscreen = _offscreenUnder is not null && gpu.World.Begin(width, height);
+        if (offscreen)
+        {
+            Rlgl.Viewport(0, 0, width, height);
+            ClearOffscreen(Lighting.Background is { } background ? RaylibMeshes.ToBytes(background) : _offscreenUnder!.Value);
+        }
+        else
+        {
+            Rlgl.Viewport(x, y, width, height);
+            // The window left its clear to last frame's picture; without one now, the backdrop goes here.
+            ClearViewport(x, y, width, height, CoveredViewport ? _offscreenUnder : null);
+        }
 
         var quads = default(QuadRanges);
         _drawCalls = 0;
         if (_list.Camera is { } camera)
             quads = DrawWorld(camera, gpu);
+        if (offscreen)
+            gpu.World.Resolve(x, y, width, height);
+        CoveredViewport = offscreen;
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         LastFrame = new SceneRenderStats(_list.Opaque.Length + _list.SeeThrough.Length, quads.Shadows, quads.Particles, _meshes.Uploads, _meshes.Count)
@@ -109,10 +135,13 @@ public sealed class SceneRenderer : IDisposable
     /// (the software rasteriser takes some 6 ms a shader) builds it now rather than in the first frame,
     /// so this can run while the game is still starting. Hand the result to one renderer.
     /// </summary>
-    internal static SceneGpu Prepare()
+    internal static SceneGpu Prepare(bool offscreen = false)
     {
         RequireWindow();
         var gpu = new SceneGpu();
+        // Drawn where the frames will draw: the driver builds its code for each kind of target too.
+        if (offscreen)
+            gpu.World.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // A triangle with no area, whose draw covers no pixel whatever the matrices.
         using var speck = GpuMesh.ForMesh(new Engine.Mesh([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]));
         Span<MeshDraw> draws = [new MeshDraw { Mesh = speck }];
@@ -120,6 +149,7 @@ public sealed class SceneRenderer : IDisposable
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         gpu.Quads.Add(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, default);
         DrawPasses(gpu, Matrix4x4.Identity, Vector3.Zero, new SceneLighting(), draws, draws, draws, new QuadRanges(1, 1, 1));
+        MultisampledWorld.End();
         gpu.Quads.Clear();
         return gpu;
     }
@@ -222,11 +252,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many quads of the batch are shadows, halos and particles, in that order.</summary>
     private readonly record struct QuadRanges(int Shadows, int Halos, int Particles);
 
-    private void ClearViewport(int x, int y, int width, int height)
+    private static void ClearOffscreen(Raylib_cs.Color color)
     {
-        if (Lighting.Background is not { } background)
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void ClearViewport(int x, int y, int width, int height, Raylib_cs.Color? otherwise = null)
+    {
+        if ((Lighting.Background is { } background ? RaylibMeshes.ToBytes(background) : otherwise) is not { } color)
             return;
-        var color = RaylibMeshes.ToBytes(background);
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);

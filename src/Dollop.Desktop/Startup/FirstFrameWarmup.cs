@@ -27,7 +27,26 @@ internal static class FirstFrameWarmup
     // helpers), so the calls are followed a few steps down.
     private const int CallDepth = 4;
 
-    public static void Start(string contentFolder, string sceneName)
+    public static void Start(string contentFolder, string sceneName) => Start(contentFolder, sceneName, CompileThreads(Environment.ProcessorCount));
+
+    /// <summary>
+    /// How many threads compile beside the start on a machine of this many cores (as this process may
+    /// use them). The main thread, the session's start and the rasteriser's threads need a core each to
+    /// themselves, and a compiling thread that takes one of theirs delays the first frame more than its
+    /// compiling saves: measured on 2027-01-03 with 2 and 4 cores (taskset), the first frame came 45 to
+    /// 120 ms later with all eleven threads than with none, and some 75 ms sooner with them on 15. A
+    /// published build, compiled ahead of time, came sooner with all eleven on 15 cores too (512 against
+    /// 640 ms with the calls out of the front end alone, 14 rounds at load 44).
+    /// </summary>
+    internal static int CompileThreads(int cores) => Math.Clamp(cores - ReservedCores, 0, FullThreads);
+
+    // The main thread, the start and at least two of the rasteriser's.
+    private const int ReservedCores = 4;
+
+    // The front end, the calls out of it and three shares of each of the three other assemblies.
+    private const int FullThreads = 2 + 3 * SharesPerAssembly;
+
+    private static void Start(string contentFolder, string sceneName, int threads)
     {
         // The start's first log line and first reads of JSON content (the preference file, then the scene)
         // would each wait for first-use costs; a line written to nowhere and a read of the scene beside them
@@ -37,18 +56,27 @@ internal static class FirstFrameWarmup
             WriteLogLineToNowhere();
             ContentWarmup.ReadScene(contentFolder, sceneName);
         }) { IsBackground = true, Name = "warm-up" }.Start();
+        if (threads == 0)
+            return;
         var frontEnd = typeof(FirstFrameWarmup).Assembly;
-        // The spare thread starts the other itself: starting a thread waits for it to run, and the
+        // The spare thread starts the others itself: starting a thread waits for it to run, and the
         // main thread has the window to open.
         OnSpareThread(() =>
         {
+            if (threads == 1)
+            {
+                CompileCallsOutOf(frontEnd);
+                return;
+            }
             OnSpareThread(() => CompileCallsOutOf(frontEnd));
+            // With fewer threads than shares, the assemblies the start runs through are compiled in fewer shares.
+            var shares = Math.Min(SharesPerAssembly, (threads - 2) / GameAssemblies.Length);
             foreach (var assembly in GameAssemblies)
             {
-                for (var share = 0; share < SharesPerAssembly; share++)
+                for (var share = 0; share < shares; share++)
                 {
                     var part = share;
-                    OnSpareThread(() => CompileShare(assembly, part));
+                    OnSpareThread(() => CompileShare(assembly, part, shares));
                 }
             }
             CompileAll(frontEnd);
@@ -69,12 +97,12 @@ internal static class FirstFrameWarmup
     private static readonly Assembly[] GameAssemblies =
         [typeof(Dollop.Engine.Runtime).Assembly, typeof(Dollop.Game.Level.NextBtnScript).Assembly, typeof(Dollop.Sdk.Bridges.Analytics_LVL_Data_sent_Manager).Assembly];
 
-    private static void CompileShare(Assembly assembly, int share)
+    private static void CompileShare(Assembly assembly, int share, int shares)
     {
         var index = 0;
         foreach (var method in Bodies(assembly))
         {
-            if (index++ % SharesPerAssembly == share)
+            if (index++ % shares == share)
                 Compile(method);
         }
     }

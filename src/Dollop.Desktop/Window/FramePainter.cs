@@ -23,7 +23,7 @@ internal sealed class FramePainter : IDisposable
     {
         _runtime = runtime;
         _look = new PressLook(runtime);
-        _scene = new SceneRenderer(runtime, prepared?.Scene) { Look = _look };
+        _scene = new SceneRenderer(runtime, prepared?.Scene, Backdrop) { Look = _look };
         _ui = new UiRenderer(runtime, contentFolder, prepared?.Ui) { Look = _look };
         Overlays = new OverlayRenderer(runtime, contentFolder);
     }
@@ -38,7 +38,7 @@ internal sealed class FramePainter : IDisposable
     {
         try
         {
-            return new PreparedGpu(SceneRenderer.Prepare(), UiRenderer.Prepare());
+            return new PreparedGpu(SceneRenderer.Prepare(offscreen: true), UiRenderer.Prepare());
         }
         catch (InvalidOperationException)
         {
@@ -53,10 +53,12 @@ internal sealed class FramePainter : IDisposable
     public void Paint(GameViewport viewport)
     {
         // Filling the game area costs a software rasteriser as much as a clear: when there are no
-        // bars, one clear to the backdrop does both.
+        // bars, one clear to the backdrop does both, and none is needed when the world's picture
+        // covers the whole window, as it did last frame.
         if (viewport.Width == viewport.WindowWidth && viewport.Height == viewport.WindowHeight)
         {
-            ClearBackground(Backdrop);
+            if (!_scene.CoveredViewport)
+                ClearBackground(Backdrop);
         }
         else
         {

@@ -54,7 +54,9 @@ public sealed class WindowLoop
         var firstStep = recording?.Steps.First ?? 0f;
         var starting = OnOwnThread("start", () => WindowSession.Start(options, contentFolder, stop, firstStep));
         FirstFrameWarmup.Start(contentFolder, options.Scene ?? GameSession.FirstScene);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling for the window: the world is multisampled off screen, and the UI over it
+        // smooths its own edges at a quarter of the cost.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(recording?.WindowWidth ?? DefaultWidth, recording?.WindowHeight ?? DefaultHeight, Title);
         if (!IsWindowReady())
@@ -141,20 +143,23 @@ public sealed class WindowLoop
             if (wanted != frameRate)
                 SetTargetFPS(frameRate = wanted);
 
+            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             var viewport = GameViewport.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
             _started.Session.ResizeScreen(viewport.Width, viewport.Height);
             clock.Restart();
+            var gameBytes = 0L;
             if (frame > 0) // the first frame was stepped while the window opened
             {
                 // Between frames, so no component sees its scene change under it.
                 _reload?.Update();
                 if (_player is null)
                     _pointer.Feed(viewport, painter.Overlays);
-                else
-                    _player.BeforeStep();
+                var allocatedBeforeStep = GC.GetAllocatedBytesForCurrentThread();
+                _player?.BeforeStep();
                 runtime.Step(_recording is { } fixedSteps ? fixedSteps.Steps.Of(runtime.Time.FrameCount + 1) : Math.Clamp(GetFrameTime(), 0f, LongestStep));
                 _recording?.Tape?.AfterFrame(runtime);
                 _player?.AfterStep();
+                gameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBeforeStep;
                 _started.Audio?.Update();
             }
             var updateMs = clock.Elapsed.TotalMilliseconds;
@@ -163,10 +168,14 @@ public sealed class WindowLoop
             BeginDrawing();
             Paint(painter, viewport);
             var drawMs = clock.Elapsed.TotalMilliseconds;
+            var allocatedBeforePlayer = GC.GetAllocatedBytesForCurrentThread();
             _player?.AfterDraw();
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBeforePlayer;
             EndDrawing();
+            var windowBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - gameBytes;
             stats?.MarkFirstFrame();
             stats?.Add(updateMs, drawMs);
+            stats?.AddAllocation(gameBytes, windowBytes);
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class TableSettingTests
     // The road's tags: what the bot and the hint hand aim at, and where a press does something.
     private static readonly string[] PressedTags = ["Bottle", "Pink", "Pos", "SpoonShape", "Shape"];
 
+    private const int MostDrawsASetting = 12;
+
     [Fact]
     public void Each_level_shows_its_sets_setting_alone_and_the_sets_are_a_few_runs_of_levels_that_look_apart()
     {
@@ -42,7 +44,7 @@ public sealed class TableSettingTests
     }
 
     [Fact]
-    public void No_prop_takes_a_press_or_stands_between_the_camera_and_a_target_of_its_levels()
+    public void No_prop_takes_a_press_or_stands_between_the_camera_and_a_target_of_its_levels_and_a_setting_costs_a_few_draws()
     {
         using var table = new GameTable();
         var camera = Camera.FindMain(table.Runtime)!;
@@ -51,7 +53,7 @@ public sealed class TableSettingTests
 
         foreach (var setting in table.Controller.levels.Select(SettingOf).Distinct())
         {
-            var others = setting.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c is not MeshRenderer);
+            var others = setting.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c is not (MeshRenderer or MergedProps));
             failures.AddRange(others.Select(c => $"{setting.Name}: {c.Object.Name} carries a {c.GetType().Name}"));
         }
 
@@ -60,6 +62,11 @@ public sealed class TableSettingTests
             var setting = SettingOf(level);
             table.Runtime.PressTargets.Collect(targets);
             failures.AddRange(targets.Where(t => t.Object is { } o && o.Transform.IsChildOf(setting.Transform)).Select(t => $"{level.Name}: {t.Object!.Name} is a press target"));
+
+            // Still props are drawn a merged mesh apiece, so a setting costs a few draws, not one a part.
+            var drawn = setting.GetComponentsInChildren<MeshRenderer>().Count(r => r.IsDrawn);
+            if (drawn > MostDrawsASetting)
+                failures.Add($"{setting.Name}: {drawn} meshes drawn, more than {MostDrawsASetting}");
 
             var props = Props(setting);
             foreach (var target in Targets(level))
@@ -158,11 +165,14 @@ public sealed class TableSettingTests
             .Where(c => PressedTags.Contains(c.Object.Tag) || c.Object.GetComponent<WrongAnimationScript>() is not null);
 
     /// <summary>What stands on the table: the setting's meshes less the flat ones it is covered with.</summary>
-    private static List<MeshRenderer> Props(SceneObject setting) =>
-        setting.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !IsFlat(WorldBox(r))).ToList();
+    private static List<MeshRenderer> Props(SceneObject setting) => Parts(setting).Where(r => !IsFlat(WorldBox(r))).ToList();
+
+    /// <summary>The meshes the setting is made of, as written: a merged prop's parts rather than the one mesh they are drawn as.</summary>
+    private static IEnumerable<MeshRenderer> Parts(SceneObject setting) =>
+        setting.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Object.GetComponent<MergedProps>() is null);
 
     private static MeshRenderer Largest(SceneObject setting, bool flat) =>
-        setting.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        Parts(setting)
             .Where(r => IsFlat(WorldBox(r)) == flat)
             .MaxBy(r => { var size = WorldBox(r).Size; return flat ? size.X * size.Z : size.X * size.Y; })!;
 

@@ -21,26 +21,25 @@ public sealed class TableSettingTests
     public void Each_level_shows_its_sets_setting_alone_and_the_sets_are_a_few_runs_of_levels_that_look_apart()
     {
         using var table = new GameTable();
-        var names = table.Controller.levels.Select(NameOf).ToList();
+        var controller = table.Controller;
+        var settings = controller.levels.Select(SettingOf).ToList();
         var failures = new List<string>();
-        Assert.Null(Settings(table).Loaded(names[^1]));   // loaded when its set first comes up, not at the start
 
         ForEachLevel(table, (index, level) =>
         {
-            var shown = names.Distinct().Select(Settings(table).Loaded).Where(s => s is { ActiveInHierarchy: true }).ToList();
-            if (shown.Count != 1 || shown[0] != Settings(table).Loaded(names[index]))
-                failures.Add($"{level.Name}: shows [{string.Join(", ", shown.Select(s => s!.Name))}], expected {names[index]}");
+            var shown = settings.Distinct().Where(s => s.ActiveInHierarchy).ToList();
+            if (shown.Count != 1 || shown[0] != settings[index])
+                failures.Add($"{level.Name}: shows [{string.Join(", ", shown.Select(s => s.Name))}], expected {settings[index].Name}");
         });
 
-        var settings = names.Distinct().Select(n => Settings(table).Loaded(n)!).ToList();
-        var runs = Runs(names);
+        var runs = Runs(settings);
         Assert.InRange(runs.Count, 3, 4);
-        Assert.Equal(runs.Count, settings.Count);
+        Assert.Equal(runs.Count, settings.Distinct().Count());
         Assert.All(runs, run => Assert.InRange(run.Count, 2, 4));
         // A set is told apart by what the table wears and by the wall or sky behind it.
-        Assert.Equal(runs.Count, settings.Select(s => Largest(s, flat: true).Color).Distinct().Count());
-        Assert.Equal(runs.Count, settings.Select(s => Largest(s, flat: false).Color).Distinct().Count());
-        Assert.All(settings, s => Assert.True(Props(s).Count >= 5, $"{s.Name} has only {Props(s).Count} props"));
+        Assert.Equal(runs.Count, settings.Distinct().Select(s => Largest(s, flat: true).Color).Distinct().Count());
+        Assert.Equal(runs.Count, settings.Distinct().Select(s => Largest(s, flat: false).Color).Distinct().Count());
+        Assert.All(settings.Distinct(), s => Assert.True(Props(s).Count >= 5, $"{s.Name} has only {Props(s).Count} props"));
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
@@ -52,11 +51,15 @@ public sealed class TableSettingTests
         var failures = new List<string>();
         var targets = new List<PressTarget>();
 
-        ForEachLevel(table, (_, level) =>
+        foreach (var setting in table.Controller.levels.Select(SettingOf).Distinct())
         {
-            var setting = Settings(table).Loaded(NameOf(level))!;
             var others = setting.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c is not (MeshRenderer or MergedProps));
             failures.AddRange(others.Select(c => $"{setting.Name}: {c.Object.Name} carries a {c.GetType().Name}"));
+        }
+
+        ForEachLevel(table, (_, level) =>
+        {
+            var setting = SettingOf(level);
             table.Runtime.PressTargets.Collect(targets);
             failures.AddRange(targets.Where(t => t.Object is { } o && o.Transform.IsChildOf(setting.Transform)).Select(t => $"{level.Name}: {t.Object!.Name} is a press target"));
 
@@ -128,10 +131,8 @@ public sealed class TableSettingTests
         }
     }
 
-    private static string NameOf(SceneObject level) =>
-        level.GetComponent<TableSetting>() is { setting.Length: > 0 } own ? own.setting : throw new Xunit.Sdk.XunitException($"{level.Name} names no table setting");
-
-    private static TableSettings Settings(GameTable table) => table.Runtime.Scene.FindObjectOfType<TableSettings>()!;
+    private static SceneObject SettingOf(SceneObject level) =>
+        level.GetComponent<TableSetting>()?.setting ?? throw new Xunit.Sdk.XunitException($"{level.Name} names no table setting");
 
     /// <summary>Shows each level in turn, as the level steps do, and looks at it.</summary>
     private static void ForEachLevel(GameTable table, Action<int, SceneObject> look)
@@ -146,9 +147,9 @@ public sealed class TableSettingTests
         }
     }
 
-    private static List<List<string>> Runs(List<string> settings)
+    private static List<List<SceneObject>> Runs(List<SceneObject> settings)
     {
-        var runs = new List<List<string>>();
+        var runs = new List<List<SceneObject>>();
         foreach (var setting in settings)
         {
             if (runs.Count == 0 || runs[^1][0] != setting)

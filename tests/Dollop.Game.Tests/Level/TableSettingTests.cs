@@ -4,52 +4,49 @@ using Dollop.Game.Level;
 
 namespace Dollop.Game.Tests.Level;
 
-/// <summary>A level's table setting is loaded when its set first shows and follows the level on and off; a merged prop draws as one mesh where its parts stood.</summary>
+/// <summary>A level's table setting follows the level on and off; a merged prop draws as one mesh where its parts stood.</summary>
 public sealed class TableSettingTests
 {
     [Fact]
-    public void A_setting_loads_when_its_set_first_shows_stays_shown_between_two_levels_of_the_set_and_goes_when_the_set_does()
+    public void Stepping_between_two_levels_of_one_set_keeps_their_setting_shown_and_stepping_out_of_the_set_puts_it_away()
     {
-        using var content = Settings();
-        using var world = new TestWorld(contentFolder: content.Path);
-        var settings = world.Add<TableSettings>("table");
-        // As the scene loads them: every level on, then the controller's start leaves the first alone on.
-        var levels = new[] { Level(world, settings, "table/cafe"), Level(world, settings, "table/cafe"), Level(world, settings, "table/garden") };
+        using var world = new TestWorld();
+        var (cafe, garden) = (world.Create("cafe"), world.Create("garden"));
+        cafe.SetActive(false);
+        garden.SetActive(false);
+        var levels = new[] { Level(world, "1", cafe), Level(world, "2", cafe), Level(world, "3", garden) };
+        world.Step();
+
+        // As the controller starts: every level off, then the shown one on.
         foreach (var level in levels)
             level.SetActive(false);
         levels[0].SetActive(true);
-        Assert.Null(settings.Loaded("table/cafe"));   // the first frame loads it, when no other level asks any more
-        world.Step();
-        var cafe = settings.Loaded("table/cafe")!;
-        Assert.True(cafe.ActiveSelf);
-        Assert.Null(settings.Loaded("table/garden"));
+        Assert.Equal((true, false), (cafe.ActiveSelf, garden.ActiveSelf));
 
         // As the controller steps: the old level off first, then the new one on.
         levels[0].SetActive(false);
         levels[1].SetActive(true);
-        Assert.True(cafe.ActiveSelf);
+        Assert.Equal((true, false), (cafe.ActiveSelf, garden.ActiveSelf));
         levels[1].SetActive(false);
         levels[2].SetActive(true);
-        Assert.False(cafe.ActiveSelf);
-        Assert.True(settings.Loaded("table/garden")!.ActiveSelf);
-        Assert.Equal(["Cafe", "Garden"], world.Scene.Objects.Where(o => o.Parent == settings.Object).Select(o => o.Name).Order());
+        Assert.Equal((false, true), (cafe.ActiveSelf, garden.ActiveSelf));
     }
 
     [Fact]
-    public void A_setting_that_cannot_be_loaded_is_reported_once_and_its_levels_stand_on_the_bare_table()
+    public void A_level_whose_setting_is_gone_or_unset_steps_without_complaint()
     {
-        using var content = Settings();
-        using var world = new TestWorld(rethrow: false, contentFolder: content.Path);
-        var settings = world.Add<TableSettings>("table");
-        var broken = Level(world, settings, "table/broken");
-        var bare = Level(world, null, "table/cafe");
+        using var world = new TestWorld();
+        var setting = world.Create("setting");
+        var level = Level(world, "1", setting);
+        var bare = Level(world, "2", null);
         world.Step();
-        broken.SetActive(false);
-        broken.SetActive(true);
+        world.Scene.Destroy(setting);
+        world.Step();
 
-        Assert.Null(settings.Loaded("table/broken"));
-        Assert.Single(world.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("table/broken", StringComparison.Ordinal));
-        Assert.Null(settings.Loaded("table/cafe"));
+        level.SetActive(false);
+        bare.SetActive(false);
+        bare.SetActive(true);
+        Assert.DoesNotContain(world.Logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -78,25 +75,11 @@ public sealed class TableSettingTests
         Assert.All(mesh.Indices.ToArray(), i => Assert.InRange(i, 0, mesh.VertexCount - 1));
     }
 
-    // The components are added as a document would have them: fields set while the level is off.
-    private static SceneObject Level(TestWorld world, TableSettings? settings, string setting)
+    private static SceneObject Level(TestWorld world, string name, SceneObject? setting)
     {
-        var level = world.Create("level");
-        level.SetActive(false);
-        var own = level.AddComponent<TableSetting>();
-        (own.settings, own.setting) = (settings, setting);
-        level.SetActive(true);
+        var level = world.Create("level " + name);
+        level.AddComponent<TableSetting>().setting = setting;
         return level;
-    }
-
-    private static TempFolder Settings()
-    {
-        var folder = new TempFolder();
-        var prefabs = Directory.CreateDirectory(Path.Combine(folder.Path, "prefabs", "table")).FullName;
-        File.WriteAllText(Path.Combine(prefabs, "cafe.json"), """{ "objects": [ { "name": "Cafe" } ] }""");
-        File.WriteAllText(Path.Combine(prefabs, "garden.json"), """{ "objects": [ { "name": "Garden" } ] }""");
-        File.WriteAllText(Path.Combine(prefabs, "broken.json"), """{ "objects": [ { "name": "Broken", "position": "here" } ] }""");
-        return folder;
     }
 
     private static MeshRenderer Part(TestWorld world, SceneObject prop, Mesh mesh, Vector3 position, Vector3 scale, Color color)

@@ -1,18 +1,29 @@
+using System.Collections.Concurrent;
+
 namespace Dollop.Engine;
 
 /// <summary>
 /// Finds sounds by name: clips added in code first, then "&lt;content&gt;/sounds/&lt;name&gt;.wav" (a
 /// recording wins over a sketch), then a synth definition "&lt;content&gt;/sounds/&lt;name&gt;.json" rendered
 /// by the <see cref="ToneSynth"/>. Names may hold '/' for subfolders. Every answer is kept, a missing or
-/// broken sound included, so a button pressed a hundred times logs its bad sound once.
+/// broken sound included, so a button pressed a hundred times logs its bad sound once. A definition
+/// longer than <see cref="LongSeconds"/> (a tune) renders on a spare thread, once per process: until
+/// it is ready it is <see cref="IsPending"/>, and a sound source asked to play it starts it when it is.
 /// </summary>
 public sealed class SoundLibrary
 {
     /// <summary>The sounds folder's name inside content.</summary>
     public const string FolderName = "sounds";
 
+    /// <summary>Definitions longer than this many seconds render off the main thread.</summary>
+    public const double LongSeconds = 4;
+
+    // A tune's render is shared by every library of the process that reads the same file unchanged.
+    private static readonly ConcurrentDictionary<(string File, DateTime Written, int SampleRate), Task<SoundClip?>> LongRenders = new();
+
     private readonly Log _log;
     private readonly Dictionary<string, SoundClip?> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<SoundClip?>> _pending = new(StringComparer.Ordinal);
 
     public SoundLibrary(string contentFolder, Log log, ToneSynth? synth = null)
     {
@@ -45,12 +56,47 @@ public sealed class SoundLibrary
         return _clips.TryAdd(clip.Name, clip);
     }
 
-    /// <summary>The clip of that name, or null with one logged error naming the file when it is missing or broken.</summary>
+    /// <summary>
+    /// Makes a clip still being rendered findable under its name once it is done, unless that name has
+    /// an answer already; until then the name is <see cref="IsPending"/>.
+    /// </summary>
+    public bool TryAddPending(string name, Task<SoundClip?> render)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(render);
+        return !_clips.ContainsKey(name) && _pending.TryAdd(name, render);
+    }
+
+    /// <summary>True while the sound of that name is still being rendered; false once it is ready (or was never long).</summary>
+    public bool IsPending(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_pending.TryGetValue(name, out var render))
+            return false;
+        if (!render.IsCompleted)
+            return true;
+        _pending.Remove(name);
+        if (render.IsCompletedSuccessfully && render.Result is { } clip)
+            _clips.TryAdd(name, clip);
+        return false;
+    }
+
+    /// <summary>
+    /// The clip of that name, or null with one logged error naming the file when it is missing or broken.
+    /// Null without an error while it is <see cref="IsPending"/>.
+    /// </summary>
     public SoundClip? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (IsPending(name))
+            return null;
         if (!_clips.TryGetValue(name, out var clip))
-            _clips[name] = clip = Find(name);
+        {
+            clip = Find(name);
+            if (IsPending(name))
+                return null;
+            _clips[name] = clip;
+        }
         return clip;
     }
 
@@ -72,7 +118,7 @@ public sealed class SoundLibrary
         return null;
     }
 
-    private SoundClip? Read(string name, string file, Func<string, string, SoundClip> load)
+    private SoundClip? Read(string name, string file, Func<string, string, SoundClip?> load)
     {
         try
         {
@@ -93,6 +139,15 @@ public sealed class SoundLibrary
     private static SoundClip FromWav(string name, string file) =>
         WavCheck.Problem(File.ReadAllBytes(file)) is { } problem ? throw new FormatException(problem) : SoundClip.FromFile(name, file);
 
-    private SoundClip FromDefinition(string name, string file) =>
-        Synth.RenderClip(name, ToneDefinitionReader.Read(file, $"{FolderName}/{name}.json"));
+    private SoundClip? FromDefinition(string name, string file)
+    {
+        var definition = ToneDefinitionReader.Read(file, $"{FolderName}/{name}.json");
+        if (definition.Duration <= LongSeconds)
+            return Synth.RenderClip(name, definition);
+        var synth = Synth;
+        var render = LongRenders.GetOrAdd((file, File.GetLastWriteTimeUtc(file), synth.SampleRate),
+            _ => Task.Run(() => (SoundClip?)synth.RenderClip(name, definition)));
+        _pending[name] = render;
+        return null;
+    }
 }

@@ -110,7 +110,8 @@ public sealed class UiRenderer : IDisposable
                     _images.Draw(image, rect, color, item.PixelsPerUnit, look?.GlowOf(item.Control) ?? 0f);
                     break;
                 case Label label:
-                    _text.Draw(label.Text, rect, label.FontSize * item.PixelsPerUnit, label.AlignmentFraction, label.Font, color);
+                    _text.Draw(label.Text, rect, label.FontSize * item.PixelsPerUnit, label.AlignmentFraction, label.Font, color,
+                        ColorBytes.Fade(ColorBytes.From(label.OutlineColor), item.Color.A));
                     break;
             }
         }

@@ -25,6 +25,12 @@ public sealed class Label : Graphic
     public string? Font { get; set; }
 
     /// <summary>
+    /// The colour of the outline round the letters (and of the drop below them), for a font whose
+    /// front end draws one (the display face); clear, the default, draws none.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>
     /// The alignment as fractions of the free space to leave before the text: X from the left, Y from
     /// the top (screen way up), so the text goes at rect.X + (rect.Width - textWidth) * X.
     /// </summary>

@@ -7,8 +7,9 @@ namespace Dollop.Engine;
 /// recording wins over a sketch), then a synth definition "&lt;content&gt;/sounds/&lt;name&gt;.json" rendered
 /// by the <see cref="ToneSynth"/>. Names may hold '/' for subfolders. Every answer is kept, a missing or
 /// broken sound included, so a button pressed a hundred times logs its bad sound once. A definition
-/// longer than <see cref="LongSeconds"/> (a tune) renders on a spare thread, once per process: until
-/// it is ready it is <see cref="IsPending"/>, and a sound source asked to play it starts it when it is.
+/// longer than <see cref="LongSeconds"/> (a tune) is rendered once per process; with
+/// <see cref="RendersLongInBackground"/>, or handed over still rendering (<see cref="TryAddPending"/>),
+/// it is <see cref="IsPending"/> until it is ready, and a sound source asked to play it starts it then.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -33,6 +34,13 @@ public sealed class SoundLibrary
         _log = log;
         Synth = synth ?? new ToneSynth();
     }
+
+    /// <summary>
+    /// Whether long definitions render on a spare thread rather than in the call that first asks for
+    /// them. Off, a tune is still rendered only once in the process, but the first call waits for it,
+    /// so a run without a window hears (and records) the same sounds on the same frames every time.
+    /// </summary>
+    public bool RendersLongInBackground { get; init; }
 
     /// <summary>The full path of the sounds folder.</summary>
     public string Folder { get; }
@@ -147,6 +155,8 @@ public sealed class SoundLibrary
         var synth = Synth;
         var render = LongRenders.GetOrAdd((file, File.GetLastWriteTimeUtc(file), synth.SampleRate),
             _ => Task.Run(() => (SoundClip?)synth.RenderClip(name, definition)));
+        if (!RendersLongInBackground)
+            return render.GetAwaiter().GetResult();
         _pending[name] = render;
         return null;
     }

@@ -1,7 +1,6 @@
 using Dollop.Engine;
-using Dollop.Game.Colour;
 
-namespace Dollop.Game.Feedback;
+namespace Dollop.Game.Colour;
 
 /// <summary>
 /// Keeps the glug of pouring colour going exactly while a pour runs: a pour is running while its

@@ -98,13 +98,13 @@ public sealed class SoundLibrary
         ArgumentNullException.ThrowIfNull(name);
         if (IsPending(name))
             return null;
-        if (!_clips.TryGetValue(name, out var clip))
-        {
-            clip = Find(name);
-            if (IsPending(name))
-                return null;
-            _clips[name] = clip;
-        }
+        if (_clips.TryGetValue(name, out var clip))
+            return clip;
+        clip = Find(name);
+        // A tune handed to a spare thread: its answer comes when it is ready (at once, if it already is).
+        if (_pending.ContainsKey(name))
+            return IsPending(name) ? null : _clips.GetValueOrDefault(name);
+        _clips[name] = clip;
         return clip;
     }
 

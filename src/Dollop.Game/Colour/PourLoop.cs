@@ -9,34 +9,39 @@ namespace Dollop.Game.Colour;
 /// </summary>
 public sealed class PourLoop : Component
 {
-    private readonly List<SkinnedMeshRenderer> _shapes = new();
     private float[] _lastWeights = [];
 
     /// <summary>The looping glug; its clip should loop.</summary>
     [RequiredReference] public SoundSource loop = null!;
+
+    /// <summary>The shapes poured on; left empty, the shapes of every pour of the scene.</summary>
+    public List<SkinnedMeshRenderer> shapes = new();
 
     /// <summary>Whether the loop is sounding now.</summary>
     public bool IsPouring { get; private set; }
 
     protected override void Start()
     {
-        foreach (var pour in Runtime.Scene.FindObjectsOfType<BottleDropColor>(includeInactive: true))
+        if (shapes.Count == 0)
         {
-            if (pour.skinnedMeshObject.GetComponent<SkinnedMeshRenderer>() is { } shape)
-                _shapes.Add(shape);
+            foreach (var pour in Runtime.Scene.FindObjectsOfType<BottleDropColor>(includeInactive: true))
+            {
+                if (pour.skinnedMeshObject.GetComponent<SkinnedMeshRenderer>() is { } shape)
+                    shapes.Add(shape);
+            }
         }
-        _lastWeights = new float[_shapes.Count];
-        for (var i = 0; i < _shapes.Count; i++)
-            _lastWeights[i] = Weight(_shapes[i]);
+        _lastWeights = new float[shapes.Count];
+        for (var i = 0; i < shapes.Count; i++)
+            _lastWeights[i] = Weight(shapes[i]);
     }
 
     protected override void Update()
     {
         var pouring = false;
-        for (var i = 0; i < _shapes.Count; i++)
+        for (var i = 0; i < shapes.Count; i++)
         {
-            var weight = Weight(_shapes[i]);
-            pouring |= weight != _lastWeights[i] && _shapes[i].IsActiveAndEnabled;
+            var weight = Weight(shapes[i]);
+            pouring |= weight != _lastWeights[i] && shapes[i].IsActiveAndEnabled;
             _lastWeights[i] = weight;
         }
         if (pouring == IsPouring)

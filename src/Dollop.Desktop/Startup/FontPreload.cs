@@ -145,15 +145,15 @@ internal static unsafe class FontPreload
         for (var i = 0; i < count; i++)
             alpha[i] = texels[(2 * i) + 1];
         var outline = GlyphOutline.Of(alpha, atlas.Width, atlas.Height, GlyphOutline.RadiusFor(size));
-        var image = Raylib.GenImageColor(atlas.Width, atlas.Height, Raylib_cs.Color.White);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var data = new Span<byte>(image.Data, count * 2);
+        // Made in raylib's memory, as its own images are, so unloading it frees it the same way.
+        var data = (byte*)Raylib.MemAlloc((uint)(count * 2));
+        var pairs = new Span<byte>(data, count * 2);
         for (var i = 0; i < count; i++)
         {
-            data[2 * i] = 255;
-            data[(2 * i) + 1] = outline[i];
+            pairs[2 * i] = 255;
+            pairs[(2 * i) + 1] = outline[i];
         }
-        return image;
+        return new Raylib_cs.Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private readonly record struct Prepared(Font Font, Raylib_cs.Image Atlas, Raylib_cs.Image? Outline);

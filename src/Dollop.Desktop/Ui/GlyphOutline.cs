@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Dollop.Desktop;
 
 /// <summary>
-/// The outline of a font atlas, made once when the atlas is rasterised: every texel within the
-/// outline's radius of a glyph's inked texels is inked too, with a one-texel soft edge. The distance is
-/// the true (Euclidean) distance, found by sweeping nearest-ink offsets across the atlas in two passes,
-/// so corners come out round whatever the radius; it costs a few passes over the atlas, not one per radius.
+/// The outline of a font atlas, made once when the atlas is rasterised: the glyphs' alpha stamped
+/// over itself at offsets on three rings round the middle (the outline's radius, two thirds and a third
+/// of it), keeping the strongest, so every texel within the radius of a glyph's stroke is inked with the
+/// glyph's own soft edge. A stamp is a row-by-row vector maximum, so even a large atlas takes a few
+/// milliseconds where a distance transform would take a hundred.
 /// </summary>
 internal static class GlyphOutline
 {
@@ -17,66 +20,46 @@ internal static class GlyphOutline
     /// <summary>Alpha of the outline for an atlas's alpha channel (one byte a texel, rows of <paramref name="width"/>).</summary>
     public static byte[] Of(ReadOnlySpan<byte> alpha, int width, int height, float radius)
     {
-        var count = width * height;
-        const int Far = 1 << 14;
-        var dx = new int[count];
-        var dy = new int[count];
-        for (var i = 0; i < count; i++)
-        {
-            var inked = alpha[i] >= 128;
-            dx[i] = inked ? 0 : Far;
-            dy[i] = inked ? 0 : Far;
-        }
-        // Forward then backward, each looking at the neighbours already swept.
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                Take(x, y, -1, 0);
-                Take(x, y, 0, -1);
-                Take(x, y, -1, -1);
-                Take(x, y, 1, -1);
-            }
-            for (var x = width - 1; x >= 0; x--)
-                Take(x, y, 1, 0);
-        }
-        for (var y = height - 1; y >= 0; y--)
-        {
-            for (var x = width - 1; x >= 0; x--)
-            {
-                Take(x, y, 1, 0);
-                Take(x, y, 0, 1);
-                Take(x, y, 1, 1);
-                Take(x, y, -1, 1);
-            }
-            for (var x = 0; x < width; x++)
-                Take(x, y, -1, 0);
-        }
-
-        var outline = new byte[count];
-        for (var i = 0; i < count; i++)
-        {
-            var distance = MathF.Sqrt((float)dx[i] * dx[i] + (float)dy[i] * dy[i]);
-            var edge = Math.Clamp(radius + 0.5f - distance, 0f, 1f);
-            outline[i] = Math.Max(alpha[i], (byte)MathF.Round(edge * 255f));
-        }
+        var outline = alpha.ToArray();
+        foreach (var (ox, oy) in Offsets(radius))
+            Stamp(alpha, outline, width, height, ox, oy);
         return outline;
+    }
 
-        void Take(int x, int y, int ox, int oy)
+    // Sixteen points on the outer ring, fewer inside, each once: stroke-wide gaps between them never open.
+    private static HashSet<(int, int)> Offsets(float radius)
+    {
+        var offsets = new HashSet<(int, int)>();
+        foreach (var (share, points) in (ReadOnlySpan<(float, int)>)[(1f, 16), (2f / 3f, 12), (1f / 3f, 8)])
         {
-            var nx = x + ox;
-            var ny = y + oy;
-            if (nx < 0 || ny < 0 || nx >= width || ny >= height)
-                return;
-            var from = (ny * width) + nx;
-            var here = (y * width) + x;
-            var cx = dx[from] + ox;
-            var cy = dy[from] + oy;
-            if (((long)cx * cx) + ((long)cy * cy) < ((long)dx[here] * dx[here]) + ((long)dy[here] * dy[here]))
+            var r = radius * share;
+            for (var i = 0; i < points; i++)
             {
-                dx[here] = cx;
-                dy[here] = cy;
+                var angle = 2f * MathF.PI * i / points;
+                var offset = ((int)MathF.Round(r * MathF.Cos(angle)), (int)MathF.Round(r * MathF.Sin(angle)));
+                if (offset != (0, 0))
+                    offsets.Add(offset);
             }
+        }
+        return offsets;
+    }
+
+    // outline[x, y] = max(outline[x, y], alpha[x - ox, y - oy]) wherever both are in the atlas.
+    private static void Stamp(ReadOnlySpan<byte> alpha, Span<byte> outline, int width, int height, int ox, int oy)
+    {
+        var x0 = Math.Max(0, ox);
+        var x1 = Math.Min(width, width + ox);
+        if (x1 <= x0)
+            return;
+        for (var y = Math.Max(0, oy); y < Math.Min(height, height + oy); y++)
+        {
+            var from = alpha.Slice(((y - oy) * width) + x0 - ox, x1 - x0);
+            var to = outline.Slice((y * width) + x0, x1 - x0);
+            var i = 0;
+            for (; i <= to.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+                Vector.Max(new Vector<byte>(from[i..]), new Vector<byte>(to[i..])).CopyTo(to[i..]);
+            for (; i < to.Length; i++)
+                to[i] = Math.Max(to[i], from[i]);
         }
     }
 }

@@ -2,48 +2,61 @@ namespace Dollop.Desktop.Tests;
 
 public class GlyphOutlineTests
 {
-    private const int Size = 21;
+    private const int Size = 41;
 
-    // One inked texel in the middle of an empty atlas.
-    private static byte[] Dot()
+    // A stroke-thick block of ink in the middle of an empty atlas, from 16 to 24 each way.
+    private static byte[] Block()
     {
         var alpha = new byte[Size * Size];
-        alpha[(10 * Size) + 10] = 255;
+        for (var y = 16; y <= 24; y++)
+        {
+            for (var x = 16; x <= 24; x++)
+                alpha[(y * Size) + x] = 255;
+        }
         return alpha;
+    }
+
+    private static float DistanceToBlock(int x, int y)
+    {
+        var dx = Math.Max(0, Math.Max(16 - x, x - 24));
+        var dy = Math.Max(0, Math.Max(16 - y, y - 24));
+        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
     [Theory]
     [InlineData(2f)]
     [InlineData(4f)]
     [InlineData(7f)]
-    public void The_outline_inks_a_round_disc_of_its_radius_round_the_ink_and_nothing_further(float radius)
+    [InlineData(9f)]
+    public void The_outline_inks_all_round_the_ink_out_to_its_radius_and_nothing_further(float radius)
     {
-        var outline = GlyphOutline.Of(Dot(), Size, Size, radius);
+        var outline = GlyphOutline.Of(Block(), Size, Size, radius);
 
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
-                var distance = MathF.Sqrt(((x - 10) * (x - 10)) + ((y - 10) * (y - 10)));
+                var distance = DistanceToBlock(x, y);
                 var alpha = outline[(y * Size) + x];
-                if (distance <= radius - 0.5f)
-                    Assert.Equal(255, alpha);
-                else if (distance >= radius + 0.5f)
-                    Assert.Equal(0, alpha);
+                if (distance <= radius - 1f)
+                    Assert.True(alpha == 255, $"({x}, {y}) at {distance:F1} is not inked");
+                else if (distance > radius + 0.75f)
+                    Assert.True(alpha == 0, $"({x}, {y}) at {distance:F1} is inked");
             }
         }
     }
 
     [Fact]
-    public void The_ink_itself_is_kept_where_its_soft_edge_is_stronger_than_the_outline()
+    public void The_outline_keeps_the_ink_s_soft_edge_and_is_never_stronger_than_the_ink_it_comes_from()
     {
         var alpha = new byte[Size * Size];
-        alpha[3] = 90; // a faint edge texel, below the half that counts as ink
+        alpha[(20 * Size) + 20] = 90; // a faint edge texel
 
-        var outline = GlyphOutline.Of(alpha, Size, Size, 2f);
+        var outline = GlyphOutline.Of(alpha, Size, Size, 4f);
 
-        Assert.Equal(90, outline[3]);
-        Assert.All(outline.Where((_, i) => i != 3), a => Assert.Equal(0, a));
+        Assert.Equal(90, outline[(20 * Size) + 20]);
+        Assert.Equal(90, outline.Max());
+        Assert.Equal(0, outline[0]);
     }
 
     [Theory]

@@ -153,8 +153,11 @@ public sealed class SoundLibrary
         if (definition.Duration <= LongSeconds)
             return Synth.RenderClip(name, definition);
         var synth = Synth;
-        var render = LongRenders.GetOrAdd((file, File.GetLastWriteTimeUtc(file), synth.SampleRate),
-            _ => Task.Run(() => (SoundClip?)synth.RenderClip(name, definition)));
+        var key = (file, File.GetLastWriteTimeUtc(file), synth.SampleRate);
+        // Waited for, it renders on this thread: a busy thread pool must not hold the frame up.
+        var render = RendersLongInBackground
+            ? LongRenders.GetOrAdd(key, _ => Task.Run(() => (SoundClip?)synth.RenderClip(name, definition)))
+            : LongRenders.GetOrAdd(key, _ => Task.FromResult((SoundClip?)synth.RenderClip(name, definition)));
         if (!RendersLongInBackground)
             return render.GetAwaiter().GetResult();
         _pending[name] = render;

@@ -11,6 +11,12 @@ internal sealed class PanelGhosts
 {
     private readonly Dictionary<Graphic, PanelMotion?> _panelOf = new();
     private readonly Dictionary<PanelMotion, Trail> _trails = new();
+    private readonly List<Graphic> _gone = new();
+    private readonly List<PanelMotion> _goneTrails = new();
+    private int _framesToSweep = SweepFrames;
+
+    // How often graphics and panels destroyed since (copies of templates, a reloaded scene) are forgotten.
+    private const int SweepFrames = 600;
 
     /// <summary>Notes which panel an item of this frame belongs to (if any).</summary>
     public void Note(in UiDrawItem item)
@@ -42,6 +48,29 @@ internal sealed class PanelGhosts
             (trail.Last, trail.Now) = (trail.Now, trail.Last);
             trail.Now.Clear();
         }
+        if (--_framesToSweep <= 0)
+            Sweep();
+    }
+
+    private void Sweep()
+    {
+        _framesToSweep = SweepFrames;
+        _gone.Clear();
+        foreach (var graphic in _panelOf.Keys)
+        {
+            if (graphic.IsDestroyed)
+                _gone.Add(graphic);
+        }
+        foreach (var graphic in _gone)
+            _panelOf.Remove(graphic);
+        _goneTrails.Clear();
+        foreach (var (panel, trail) in _trails)
+        {
+            if (panel.IsDestroyed && trail.Leaving < 0f)
+                _goneTrails.Add(panel);
+        }
+        foreach (var panel in _goneTrails)
+            _trails.Remove(panel);
     }
 
     /// <summary>Hands each ghost item to <paramref name="draw"/> with its scale about the panel's middle and its fade.</summary>

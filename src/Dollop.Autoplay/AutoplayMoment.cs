@@ -12,6 +12,12 @@ public enum AutoplayMoment
     /// <summary>The shape growing under the level's first spoon press.</summary>
     Spoon,
 
+    /// <summary>The camera in on the finished dish, a moment after the last spoon press.</summary>
+    Finish,
+
     /// <summary>The result with its reward, just before the coins are collected.</summary>
     Reward,
+
+    /// <summary>The collected coins flying into the total as it counts up.</summary>
+    Coins,
 }

@@ -17,6 +17,12 @@ internal sealed class LevelRoad
     private float? _collectedAt;
     private float? _firstPourAt;
     private float? _firstSpoonAt;
+    private float? _finishedAt;
+    private float? _coinsFrom;
+
+    // Seconds after the last spoon press when the camera is in on the dish, and after the collect press when the coins are flying.
+    private const float FinishPictureDelay = 1.3f;
+    private const float CoinsPictureDelay = 1.1f;
     private float _takenSince;
     private SceneObject? _taken;
     private readonly HashSet<AutoplayMoment> _reached = [];
@@ -24,7 +30,7 @@ internal sealed class LevelRoad
     public void Reset()
     {
         _started = false;
-        _collectedAt = _firstPourAt = _firstSpoonAt = null;
+        _collectedAt = _firstPourAt = _firstSpoonAt = _finishedAt = _coinsFrom = null;
         _taken = null;
         _reached.Clear();
     }
@@ -42,7 +48,10 @@ internal sealed class LevelRoad
             return AutoplayStep.Bottle;
         if (score.dropClickScore < score.gameOverScore)
             return taken is null ? AutoplayStep.Bottle : AutoplayStep.Shape;
-        return score.spoonClickScore < score.gameOverScore ? AutoplayStep.SpoonSpots : AutoplayStep.CollectButton;
+        if (score.spoonClickScore < score.gameOverScore)
+            return AutoplayStep.SpoonSpots;
+        _finishedAt ??= now;
+        return AutoplayStep.CollectButton;
     }
 
     /// <summary>Where to press for the step now, or null while its gate is shut.</summary>
@@ -89,19 +98,24 @@ internal sealed class LevelRoad
                 return null;
             case AutoplayStep.CollectButton:
                 _collectedAt = now;
+                _coinsFrom ??= now;
                 return Reach(AutoplayMoment.Reward);
             default:
                 return null;
         }
     }
 
-    /// <summary>A moment some time after the first pour or spoon press, once per level.</summary>
+    /// <summary>A moment some time after the first pour or spoon press, the finish or the collect press, once per level.</summary>
     public LevelMoment? DueMoment(int level, float now, float pourDelay, float spoonDelay)
     {
         if (_firstPourAt is { } pour && now - pour >= pourDelay && Reach(AutoplayMoment.Pour) is { } poured)
             return new LevelMoment(level, poured);
         if (_firstSpoonAt is { } spoon && now - spoon >= spoonDelay && Reach(AutoplayMoment.Spoon) is { } shaped)
             return new LevelMoment(level, shaped);
+        if (_finishedAt is { } finished && now - finished >= FinishPictureDelay && Reach(AutoplayMoment.Finish) is { } framed)
+            return new LevelMoment(level, framed);
+        if (_coinsFrom is { } coins && now - coins >= CoinsPictureDelay && Reach(AutoplayMoment.Coins) is { } counted)
+            return new LevelMoment(level, counted);
         return null;
     }
 

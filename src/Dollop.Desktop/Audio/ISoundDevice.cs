@@ -35,4 +35,9 @@ internal interface ISoundDevice
     void SetVolume(int sound, float volume);
 
     void SetMasterVolume(float volume);
+
+    /// <summary>The speed and pitch a sound plays at; 1 as made.</summary>
+    void SetPitch(int sound, float pitch)
+    {
+    }
 }

@@ -55,6 +55,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         slot.StartedAt = ++_plays;
         _voices[handle] = slot;
         _device.SetVolume(slot.Sound, volume);
+        // A slot is reused by later plays, which start at the pitch they were made at.
+        if (slot.Pitched)
+        {
+            _device.SetPitch(slot.Sound, 1f);
+            slot.Pitched = false;
+        }
         _device.Play(slot.Sound);
         return handle;
     }
@@ -71,6 +77,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_voices.TryGetValue(voice, out var slot))
             _device.SetVolume(slot.Sound, volume);
+    }
+
+    public void SetPitch(VoiceHandle voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var slot))
+            return;
+        slot.Pitched = true;
+        _device.SetPitch(slot.Sound, pitch);
     }
 
     public void SetMasterVolume(float volume)

@@ -56,6 +56,8 @@ internal sealed class RaylibSoundDevice : ISoundDevice
 
     public void SetVolume(int sound, float volume) => SetSoundVolume(_sounds[sound].Sound, volume);
 
+    public void SetPitch(int sound, float pitch) => SetSoundPitch(_sounds[sound].Sound, pitch);
+
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
     private int? Add(Sound sound, bool isAlias)

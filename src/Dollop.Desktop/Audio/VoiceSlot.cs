@@ -13,6 +13,9 @@ internal sealed class VoiceSlot(int sound)
 
     public bool Loop { get; set; }
 
+    /// <summary>Whether its sound was last set to a pitch other than its own.</summary>
+    public bool Pitched { get; set; }
+
     /// <summary>When the owner started, counted in plays, so the longest-playing voice can give way.</summary>
     public long StartedAt { get; set; }
 }

@@ -14,9 +14,6 @@ namespace Dollop.Desktop;
 /// </summary>
 internal static unsafe class FontPreload
 {
-    // Raylib's spacing around each glyph in an atlas it builds from a TrueType file.
-    private const int GlyphPadding = 4;
-
     private static readonly ConcurrentDictionary<(string Path, int Size), Task<Prepared?>> Ready = new();
 
     /// <summary>Starts rasterising the atlases the runtime's UI labels need now; call after the first frame is stepped.</summary>
@@ -50,16 +47,40 @@ internal static unsafe class FontPreload
         }
     }
 
-    /// <summary>The font rasterised ahead for this file and size, waited for and its atlas now on the GPU; false when there is none.</summary>
-    public static bool TryTake(string path, int size, out Font font)
+    /// <summary>The font rasterised ahead for this file and size, waited for and its atlases now on the GPU; false when there is none.</summary>
+    public static bool TryTake(string path, int size, out Font font, out Texture2D? outline)
     {
         font = default;
+        outline = null;
         if (!Ready.TryRemove((path, size), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
             return false;
-        font = prepared.Font;
+        (font, outline) = Upload(prepared);
+        return true;
+    }
+
+    /// <summary>Rasterises the font now, on this thread, as it would have been ahead; false when the file cannot be read as one.</summary>
+    public static bool TryMake(string path, int size, out Font font, out Texture2D? outline)
+    {
+        font = default;
+        outline = null;
+        if (Prepare(path, size) is not { } prepared)
+            return false;
+        (font, outline) = Upload(prepared);
+        return true;
+    }
+
+    private static (Font Font, Texture2D? Outline) Upload(Prepared prepared)
+    {
+        var font = prepared.Font;
         font.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
         Raylib.UnloadImage(prepared.Atlas);
-        return true;
+        Texture2D? outline = null;
+        if (prepared.Outline is { } outlineImage)
+        {
+            outline = Raylib.LoadTextureFromImage(outlineImage);
+            Raylib.UnloadImage(outlineImage);
+        }
+        return (font, outline);
     }
 
     /// <summary>Frees what was rasterised and never taken.</summary>
@@ -72,6 +93,8 @@ internal static unsafe class FontPreload
                 Raylib.UnloadFontData(prepared.Font.Glyphs, prepared.Font.GlyphCount);
                 Raylib.MemFree(prepared.Font.Recs);
                 Raylib.UnloadImage(prepared.Atlas);
+                if (prepared.Outline is { } outline)
+                    Raylib.UnloadImage(outline);
             }
         }
     }
@@ -100,16 +123,38 @@ internal static unsafe class FontPreload
         if (glyphs is null)
             return null; // the library reports the font when it loads it itself
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var outlined = FontLibrary.IsOutlined(path);
+        var padding = outlined ? GlyphOutline.PaddingFor(size) : FontLibrary.GlyphPadding;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
         // Like raylib, keep each glyph's image as its part of the atlas.
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
-        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
-        return new Prepared(font, atlas);
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };
+        return new Prepared(font, atlas, outlined ? OutlineOf(atlas, size) : null);
     }
 
-    private readonly record struct Prepared(Font Font, Raylib_cs.Image Atlas);
+    // The atlas is grey and alpha, a byte each: the outline keeps the grey white and inks the alpha round each glyph.
+    private static Raylib_cs.Image OutlineOf(Raylib_cs.Image atlas, int size)
+    {
+        var count = atlas.Width * atlas.Height;
+        var texels = new ReadOnlySpan<byte>(atlas.Data, count * 2);
+        var alpha = new byte[count];
+        for (var i = 0; i < count; i++)
+            alpha[i] = texels[(2 * i) + 1];
+        var outline = GlyphOutline.Of(alpha, atlas.Width, atlas.Height, GlyphOutline.RadiusFor(size));
+        // Made in raylib's memory, as its own images are, so unloading it frees it the same way.
+        var data = (byte*)Raylib.MemAlloc((uint)(count * 2));
+        var pairs = new Span<byte>(data, count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            pairs[2 * i] = 255;
+            pairs[(2 * i) + 1] = outline[i];
+        }
+        return new Raylib_cs.Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    private readonly record struct Prepared(Font Font, Raylib_cs.Image Atlas, Raylib_cs.Image? Outline);
 }

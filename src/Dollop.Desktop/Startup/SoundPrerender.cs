@@ -13,15 +13,15 @@ namespace Dollop.Desktop;
 /// </summary>
 internal sealed class SoundPrerender
 {
-    private readonly List<Task<SoundClip?>> _renders;
+    private readonly List<(string Name, Task<SoundClip?> Render)> _renders;
 
-    private SoundPrerender(List<Task<SoundClip?>> renders) => _renders = renders;
+    private SoundPrerender(List<(string Name, Task<SoundClip?> Render)> renders) => _renders = renders;
 
     /// <summary>Starts rendering every definition in the content's sounds folder.</summary>
     public static SoundPrerender Start(string contentFolder)
     {
         var folder = Path.Combine(contentFolder, SoundLibrary.FolderName);
-        var renders = new List<Task<SoundClip?>>();
+        var renders = new List<(string, Task<SoundClip?>)>();
         if (Directory.Exists(folder))
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
@@ -29,22 +29,40 @@ internal sealed class SoundPrerender
                 if (File.Exists(Path.ChangeExtension(file, ".wav")))
                     continue;
                 var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace(Path.DirectorySeparatorChar, '/');
-                renders.Add(Task.Run(() => Render(name, file)));
+                renders.Add((name, Task.Run(() => Render(name, file))));
             }
         }
         return new SoundPrerender(renders);
     }
 
-    /// <summary>Waits for the renders and adds them to the library, if it renders as they were rendered.</summary>
+    /// <summary>
+    /// Waits for the renders and adds them to the library, if it renders as they were rendered. A long
+    /// one (a tune) is not waited for: the library takes it once it is done, and its source starts it then.
+    /// </summary>
     public void AddTo(SoundLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
         if (library.Synth.SampleRate != ToneSynth.DefaultSampleRate)
             return;
-        foreach (var render in _renders)
+        foreach (var (name, render) in _renders)
         {
-            if (render.GetAwaiter().GetResult() is { } clip)
+            if (!render.IsCompleted && IsLong(library, name))
+                library.TryAddPending(name, render);
+            else if (render.GetAwaiter().GetResult() is { } clip)
                 library.TryAdd(clip);
+        }
+    }
+
+    private static bool IsLong(SoundLibrary library, string name)
+    {
+        try
+        {
+            var file = Path.Combine(library.Folder, name.Replace('/', Path.DirectorySeparatorChar) + ".json");
+            return ToneDefinition.Parse(File.ReadAllText(file)).Duration > SoundLibrary.LongSeconds;
+        }
+        catch (Exception)
+        {
+            return false; // waited for, and left to the library to report
         }
     }
 

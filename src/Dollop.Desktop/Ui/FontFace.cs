@@ -19,10 +19,12 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly bool _owned;
     private int[] _codepoints = new int[256];
 
-    public FontFace(Font font, bool owned)
+    public FontFace(Font font, bool owned, Texture2D? outline = null, int outlineRadius = 0)
     {
         Font = font;
         _owned = owned;
+        Outline = outline;
+        OutlineRadius = outlineRadius;
         _advances = new float[font.GlyphCount];
         _quads = new GlyphQuad[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)
@@ -37,6 +39,12 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>The atlas's outline (the same glyph places, inked further round), or null for a face drawn without one.</summary>
+    public Texture2D? Outline { get; }
+
+    /// <summary>The outline's reach in atlas pixels.</summary>
+    public int OutlineRadius { get; }
 
     /// <summary>The width of one line of <paramref name="text"/> at <paramref name="pixelSize"/>.</summary>
     public float Width(ReadOnlySpan<char> text, float pixelSize)
@@ -74,7 +82,23 @@ internal sealed unsafe class FontFace : IDisposable
     /// Adds one line to <paramref name="batch"/> as a quad per glyph, placed and sampled exactly as
     /// <see cref="Draw"/> has raylib place them, so the text looks the same and costs no native call.
     /// </summary>
-    public void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RaylibColor color)
+    public void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RaylibColor color) =>
+        AddTo(batch, text, position, pixelSize, color, Font.Texture.Id);
+
+    /// <summary>
+    /// Adds the line's outline in <paramref name="color"/>, with a drop of the same below it so the
+    /// letters stand off the card; draw the line itself over it. Nothing for a face without an outline.
+    /// </summary>
+    public void AddOutlineTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RaylibColor color)
+    {
+        if (Outline is not { } outline)
+            return;
+        var drop = MathF.Max(1f, MathF.Round(OutlineRadius * 0.7f * pixelSize / Font.BaseSize));
+        AddTo(batch, text, position with { Y = position.Y + drop }, pixelSize, color, outline.Id);
+        AddTo(batch, text, position, pixelSize, color, outline.Id);
+    }
+
+    private void AddTo(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float pixelSize, RaylibColor color, uint texture)
     {
         if (_advances.Length == 0)
             return;
@@ -95,7 +119,7 @@ internal sealed unsafe class FontFace : IDisposable
                     position.Y + quad.OffsetY * scale - padding,
                     quad.Width * scale,
                     quad.Height * scale);
-                batch.Reserve().AddTextured(Font.Texture.Id, destination, quad.Source, color);
+                batch.Reserve().AddTextured(texture, destination, quad.Source, color);
             }
             offsetX += _advances[index] * scale;
         }
@@ -103,8 +127,11 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (_owned)
-            Raylib.UnloadFont(Font);
+        if (!_owned)
+            return;
+        Raylib.UnloadFont(Font);
+        if (Outline is { } outline)
+            Raylib.UnloadTexture(outline);
     }
 
     private int GlyphOf(int codepoint) =>

@@ -13,6 +13,12 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The font labels use unless they name another.</summary>
     public const string DefaultFont = "DejaVuSans";
 
+    /// <summary>The rounded display face of titles, numbers and buttons; its atlases carry an outline.</summary>
+    public const string DisplayFont = "Comfortaa-Bold";
+
+    /// <summary>The spacing round each glyph of an atlas without an outline, as raylib builds them from a TrueType file.</summary>
+    internal const int GlyphPadding = 4;
+
     /// <summary>The characters every atlas holds.</summary>
     internal static readonly int[] Codepoints = CodepointsToLoad();
 
@@ -62,12 +68,13 @@ internal sealed class FontLibrary : IDisposable
         var path = FileOf(_folder, name);
         string problem;
         Font font = default;
+        Texture2D? outline = null;
         // An atlas made ahead was made only from a whole file, so the file need not be checked again.
         var preloaded = false;
         if (path is not null)
         {
             using (NativeMessages.Quiet())
-                preloaded = FontPreload.TryTake(path, size, out font);
+                preloaded = FontPreload.TryTake(path, size, out font, out outline);
         }
         if (path is null)
         {
@@ -79,7 +86,12 @@ internal sealed class FontLibrary : IDisposable
         }
         else
         {
-            if (!preloaded)
+            if (!preloaded && IsOutlined(path))
+            {
+                using (NativeMessages.Quiet())
+                    FontPreload.TryMake(path, size, out font, out outline);
+            }
+            else if (!preloaded)
             {
                 using (NativeMessages.Quiet())
                     font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
@@ -89,7 +101,9 @@ internal sealed class FontLibrary : IDisposable
             {
                 _whole.Add(path);
                 SetSampling(font.Texture);
-                return new FontFace(font, owned: true);
+                if (outline is { } outlineTexture)
+                    SetSampling(outlineTexture);
+                return new FontFace(font, owned: true, outline, GlyphOutline.RadiusFor(size));
             }
             problem = $"at {path} could not be read as a font";
         }
@@ -100,6 +114,9 @@ internal sealed class FontLibrary : IDisposable
         }
         return null;
     }
+
+    /// <summary>Whether the font file's atlases are made with an outline (the display face's are).</summary>
+    internal static bool IsOutlined(string path) => Path.GetFileNameWithoutExtension(path) == DisplayFont;
 
     /// <summary>How every atlas is sampled.</summary>
     internal static void SetSampling(Texture2D atlas) => Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);

@@ -27,7 +27,11 @@ internal sealed class TextPainter
         _batch = batch;
     }
 
-    public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RaylibColor color)
+    public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RaylibColor color) =>
+        Draw(text, rect, pixelSize, alignment, font, color, default);
+
+    /// <summary>As the other Draw, with an outline in <paramref name="outline"/> under each line when the font has one and the colour is not clear.</summary>
+    public void Draw(ReadOnlySpan<char> text, Rect rect, float pixelSize, Vector2 alignment, string? font, RaylibColor color, RaylibColor outline)
     {
         if (text.IsEmpty || pixelSize <= 0f)
             return;
@@ -46,13 +50,18 @@ internal sealed class TextPainter
                 if (_batch is null)
                     face.Draw(text.Slice(line.Start, line.Length), position, pixelSize, color);
                 else
+                {
+                    // The whole line's outline first, then its letters: two texture runs a line, not two a glyph.
+                    if (outline.A > 0)
+                        face.AddOutlineTo(_batch, text.Slice(line.Start, line.Length), position, pixelSize, outline);
                     face.AddTo(_batch, text.Slice(line.Start, line.Length), position, pixelSize, color);
+                }
             }
             y += lineHeight;
         }
     }
 
-    /// <summary>The width of one line of text, as <see cref="Draw"/> would lay it out.</summary>
+    /// <summary>The width of one line of text, as a draw would lay it out.</summary>
     public float Width(ReadOnlySpan<char> text, float pixelSize, string? font = null) =>
         _fonts.Get(font, pixelSize).Width(text, pixelSize);
 }

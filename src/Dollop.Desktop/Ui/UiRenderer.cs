@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dollop.Engine;
 using Raylib = Raylib_cs.Raylib;
 using PixelFormat = Raylib_cs.PixelFormat;
@@ -21,6 +22,11 @@ public sealed class UiRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly ImagePainter _images;
     private readonly TextPainter _text;
+    private readonly Time _time;
+    private readonly PressSprings _springs = new();
+    private readonly PanelGhosts _ghosts = new();
+    private readonly Action<UiDrawItem, float, Vector2, float> _drawGhost;
+    private GameViewport _viewport;
 
     public UiRenderer(Runtime runtime, string contentFolder)
         : this(runtime, contentFolder, null)
@@ -38,6 +44,8 @@ public sealed class UiRenderer : IDisposable
         _fonts = new FontLibrary(Path.Combine(contentFolder, "fonts"), runtime.Log);
         _images = new ImagePainter(_shapes, _sprites, _batch);
         _text = new TextPainter(_fonts, _batch);
+        _time = runtime.Time;
+        _drawGhost = DrawGhost;
     }
 
     /// <summary>
@@ -93,9 +101,13 @@ public sealed class UiRenderer : IDisposable
     public void Draw(GameViewport viewport)
     {
         _batch.Begin();
+        _viewport = viewport;
+        var seconds = _time.DeltaTime;
+        _springs.Step(seconds);
         var items = _drawList.Build();
-        if (items.IsEmpty)
-            return;
+        foreach (ref readonly var item in items)
+            _ghosts.Note(item);
+        _ghosts.EndFrame(seconds);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         var look = Look;
         foreach (ref readonly var item in items)
@@ -103,20 +115,50 @@ public sealed class UiRenderer : IDisposable
             // A refused press wobbles the control and everything on it; nothing of its layout moves.
             var shift = look?.ShiftOf(item.Control) ?? 0f;
             var rect = item.ScreenRect with { X = item.ScreenRect.X + viewport.X + shift, Y = item.ScreenRect.Y + viewport.Y };
-            var color = ColorBytes.From(item.Color);
-            switch (item.Graphic)
-            {
-                case Image image:
-                    _images.Draw(image, rect, color, item.PixelsPerUnit, look?.GlowOf(item.Control) ?? 0f);
-                    break;
-                case Label label:
-                    _text.Draw(label.Text, rect, label.FontSize * item.PixelsPerUnit, label.AlignmentFraction, label.Font, color);
-                    break;
-            }
+            var scale = 1f;
+            // A held control sinks and springs back about its own middle, with everything drawn on it.
+            if (item.Control is { } control && (scale = _springs.ScaleOf(control)) != 1f)
+                rect = Scaled(rect, MiddleOf(control, viewport), scale);
+            DrawItem(item, rect, scale, 1f, look);
         }
+        // Panels that have just gone are drawn going, over what is left.
+        _ghosts.Draw(_drawGhost);
         _batch.Flush();
         Raylib.EndScissorMode();
     }
+
+    private void DrawItem(in UiDrawItem item, Rect rect, float scale, float alpha, PressLook? look)
+    {
+        var color = ColorBytes.From(item.Color);
+        if (alpha < 1f)
+            color = ColorBytes.Fade(color, alpha);
+        switch (item.Graphic)
+        {
+            case Image image:
+                _images.Draw(image, rect, color, item.PixelsPerUnit * scale, look?.GlowOf(item.Control) ?? 0f);
+                break;
+            case Label label:
+                _text.Draw(label.ShownText ?? label.Text, rect, label.FontSize * item.PixelsPerUnit * scale, label.AlignmentFraction, label.Font, color,
+                    ColorBytes.Fade(ColorBytes.From(label.OutlineColor), item.Color.A * alpha));
+                break;
+        }
+    }
+
+    private void DrawGhost(UiDrawItem item, float scale, Vector2 middle, float alpha)
+    {
+        var rect = item.ScreenRect with { X = item.ScreenRect.X + _viewport.X, Y = item.ScreenRect.Y + _viewport.Y };
+        var centre = new Vector2(middle.X + _viewport.X, middle.Y + _viewport.Y);
+        DrawItem(item, Scaled(rect, centre, scale), scale, alpha, null);
+    }
+
+    private static Vector2 MiddleOf(Pressable control, GameViewport viewport)
+    {
+        var rect = RectTransform.ScreenRectOf(control.Object);
+        return new Vector2(rect.X + (rect.Width / 2f) + viewport.X, rect.Y + (rect.Height / 2f) + viewport.Y);
+    }
+
+    private static Rect Scaled(Rect rect, Vector2 about, float scale) =>
+        new(about.X + ((rect.X - about.X) * scale), about.Y + ((rect.Y - about.Y) * scale), rect.Width * scale, rect.Height * scale);
 
     /// <summary>Draw calls the last <see cref="Draw"/> made for the batch (a radial fill adds raylib's own).</summary>
     public int LastDrawCalls => _batch.DrawCalls;

@@ -24,6 +24,11 @@ public interface IAudioBackend
 
     void SetMasterVolume(float volume);
 
+    /// <summary>Changes a playing voice's speed and pitch together (1 as made); a backend that cannot leaves it as made.</summary>
+    void SetPitch(VoiceHandle voice, float pitch)
+    {
+    }
+
     /// <summary>True until the voice is stopped or, unless it loops, reaches the clip's end.</summary>
     bool IsPlaying(VoiceHandle voice);
 }

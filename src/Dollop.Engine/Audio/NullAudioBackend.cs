@@ -76,6 +76,15 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void SetMasterVolume(float volume) => MasterVolume = volume;
 
+    public void SetPitch(VoiceHandle voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var state))
+            state.Pitch = pitch;
+    }
+
+    /// <summary>The pitch a voice was last set to, or null for a handle this backend did not issue.</summary>
+    public float? PitchOf(VoiceHandle voice) => _voices.TryGetValue(voice, out var state) ? state.Pitch : null;
+
     public bool IsPlaying(VoiceHandle voice) =>
         _voices.TryGetValue(voice, out var state) && !state.Stopped && (state.End is not { } end || _clock is null || _clock.NowPrecise < end);
 
@@ -109,6 +118,8 @@ public sealed class NullAudioBackend : IAudioBackend
     private sealed class Voice(float volume, double? end)
     {
         public float Volume { get; set; } = volume;
+
+        public float Pitch { get; set; } = 1f;
 
         public double? End { get; } = end;
 

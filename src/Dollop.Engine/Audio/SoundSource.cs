@@ -10,6 +10,7 @@ public sealed class SoundSource : Component
 {
     private float _volume = 1f;
     private SoundVoice? _voice;
+    private bool _waiting;
 
     /// <summary>The name of the sound to play, looked up in the library at each play (so scene documents bind a plain string).</summary>
     public string Clip { get; set; } = "";
@@ -36,20 +37,45 @@ public sealed class SoundSource : Component
     /// <summary>
     /// Plays the clip from its beginning, stopping what this source was playing. Does nothing while the
     /// component is not active and enabled (nothing would stop the voice), or when the sound cannot be
-    /// found (the library has logged why).
+    /// found (the library has logged why). A sound still being rendered starts as soon as it is ready.
     /// </summary>
     public void Play()
     {
         Stop();
         if (!IsActiveAndEnabled)
             return;
+        if (Runtime.Audio.Sounds.IsPending(Clip))
+        {
+            _waiting = true;
+            return;
+        }
         _voice = Runtime.Audio.Play(Clip, _volume, Loop);
+        if (Pitch != 1f)
+            _voice?.Pitch = Pitch;
     }
+
+    /// <summary>The playback speed and pitch of the next play and of the voice playing now (1 as recorded; 2 an octave up).</summary>
+    public float Pitch
+    {
+        get;
+        set
+        {
+            field = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : 1f;
+            _voice?.Pitch = field;
+        }
+    } = 1f;
 
     public void Stop()
     {
+        _waiting = false;
         _voice?.Stop();
         _voice = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (_waiting && !Runtime.Audio.Sounds.IsPending(Clip))
+            Play();
     }
 
     protected internal override void Start()

@@ -34,6 +34,18 @@ public sealed class SoundVoice
         }
     }
 
+    /// <summary>The voice's playback speed and pitch; 1 plays it as made.</summary>
+    public float Pitch
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!_stopped)
+                _backend.SetPitch(_handle, value);
+        }
+    } = 1f;
+
     /// <summary>True until stopped or, unless it loops, the clip has played to its end.</summary>
     public bool IsPlaying => !_stopped && _backend.IsPlaying(_handle);
 

@@ -7,7 +7,8 @@ namespace Dollop.Desktop;
 /// <summary>
 /// A digest of a content folder that is the same on every machine holding the same files: every file's
 /// path relative to the folder (with '/' between names, in ordinal order), its length and its bytes as
-/// stored (line endings included), in one SHA-256.
+/// stored (line endings included), in one SHA-256. Guides for people (<c>*.md</c>) are left out: the game
+/// never reads them, and a note added to one must not turn every recording into one of other content.
 /// </summary>
 public static class ContentIdentity
 {
@@ -18,6 +19,7 @@ public static class ContentIdentity
         ArgumentNullException.ThrowIfNull(contentFolder);
         var root = Path.GetFullPath(contentFolder);
         var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Where(file => !file.EndsWith(".md", StringComparison.OrdinalIgnoreCase))
             .Select(file => (Name: Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/'), File: file))
             .OrderBy(entry => entry.Name, StringComparer.Ordinal);
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

@@ -5,11 +5,13 @@ namespace Dollop.Engine;
 /// takes a shared tombstone at once (so the list no longer keeps the item alive), and the
 /// tombstones leave in one pass once they pass a quarter of the list. Each item remembers its slot.
 /// Readers of <see cref="WithRemoved"/> skip the tombstone, which looks like a destroyed item; the
-/// last slot never holds one.
+/// last slot never holds one. A mark per slot lets a reader pass over items it has no business with
+/// (the per-frame pass: components whose object is off) without touching them.
 /// </summary>
 internal sealed class TombstoneList<T> where T : class
 {
     private readonly List<T> _items = new();
+    private readonly List<bool> _marks = new();
     private readonly T _tombstone;
     private readonly Func<T, int> _slotOf;
     private readonly Action<T, int> _setSlot;
@@ -36,11 +38,18 @@ internal sealed class TombstoneList<T> where T : class
         }
     }
 
+    /// <summary>The mark of every slot, in the order of <see cref="WithRemoved"/>; a tombstone's is false.</summary>
+    public IReadOnlyList<bool> Marks => _marks;
+
     public void Add(T item)
     {
         _setSlot(item, _items.Count);
         _items.Add(item);
+        _marks.Add(false);
     }
+
+    /// <summary>Sets the mark of an item in the list.</summary>
+    public void Mark(T item, bool marked) => _marks[_slotOf(item)] = marked;
 
     /// <summary>Takes an item out; it must be in the list.</summary>
     public void Remove(T item)
@@ -49,13 +58,16 @@ internal sealed class TombstoneList<T> where T : class
         if (slot != _items.Count - 1)
         {
             _items[slot] = _tombstone;
+            _marks[slot] = false;
             _tombstones++;
             return;
         }
         _items.RemoveAt(slot);
+        _marks.RemoveAt(slot);
         while (_items.Count > 0 && _items[^1] == _tombstone)
         {
             _items.RemoveAt(_items.Count - 1);
+            _marks.RemoveAt(_marks.Count - 1);
             _tombstones--;
         }
     }
@@ -76,9 +88,11 @@ internal sealed class TombstoneList<T> where T : class
             if (item == _tombstone)
                 continue;
             _setSlot(item, kept);
+            _marks[kept] = _marks[i];
             _items[kept++] = item;
         }
         _items.RemoveRange(kept, _items.Count - kept);
+        _marks.RemoveRange(kept, _marks.Count - kept);
         _tombstones = 0;
     }
 }

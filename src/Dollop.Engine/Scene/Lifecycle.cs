@@ -115,16 +115,15 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        var perFrame = _perFrame.WithRemoved;
         // Most per-frame components sit on objects that are off (the levels not being played); the
         // marks say which are on without a visit to each, and the checks below stay the judge.
-        var enabled = _perFrame.Marks;
-        var count = perFrame.Count;
+        var perFrame = _perFrame;
+        var count = perFrame.SlotCount;
         for (var i = 0; i < count; i++)
         {
-            if (!enabled[i])
+            if (!perFrame.IsMarked(i))
                 continue;
-            var component = perFrame[i];
+            var component = perFrame.At(i);
             if ((component.State & LifecycleState.Started) == 0 || !component.IsActiveAndEnabled)
                 continue;
             try

@@ -38,8 +38,14 @@ internal sealed class TombstoneList<T> where T : class
         }
     }
 
-    /// <summary>The mark of every slot, in the order of <see cref="WithRemoved"/>; a tombstone's is false.</summary>
-    public IReadOnlyList<bool> Marks => _marks;
+    /// <summary>How many slots <see cref="WithRemoved"/> has, tombstones included.</summary>
+    public int SlotCount => _items.Count;
+
+    /// <summary>The item in a slot (perhaps the tombstone), without the interface call of <see cref="WithRemoved"/>.</summary>
+    public T At(int slot) => _items[slot];
+
+    /// <summary>The mark of a slot; a tombstone's is false.</summary>
+    public bool IsMarked(int slot) => _marks[slot];
 
     public void Add(T item)
     {

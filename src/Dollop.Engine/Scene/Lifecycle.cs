@@ -119,10 +119,8 @@ internal sealed class Lifecycle
         // marks say which are on without a visit to each, and the checks below stay the judge.
         var perFrame = _perFrame;
         var count = perFrame.SlotCount;
-        for (var i = 0; i < count; i++)
+        for (var i = perFrame.NextMarked(0, count); i < count; i = perFrame.NextMarked(i + 1, count))
         {
-            if (!perFrame.IsMarked(i))
-                continue;
             var component = perFrame.At(i);
             if ((component.State & LifecycleState.Started) == 0 || !component.IsActiveAndEnabled)
                 continue;

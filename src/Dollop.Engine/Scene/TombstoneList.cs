@@ -11,7 +11,7 @@ namespace Dollop.Engine;
 internal sealed class TombstoneList<T> where T : class
 {
     private readonly List<T> _items = new();
-    private readonly List<bool> _marks = new();
+    private readonly SlotMarks _marks = new();
     private readonly T _tombstone;
     private readonly Func<T, int> _slotOf;
     private readonly Action<T, int> _setSlot;
@@ -44,14 +44,19 @@ internal sealed class TombstoneList<T> where T : class
     /// <summary>The item in a slot (perhaps the tombstone), without the interface call of <see cref="WithRemoved"/>.</summary>
     public T At(int slot) => _items[slot];
 
-    /// <summary>The mark of a slot; a tombstone's is false.</summary>
-    public bool IsMarked(int slot) => _marks[slot];
+    /// <summary>The first marked slot from <paramref name="from"/> on and before <paramref name="end"/>, or <paramref name="end"/>; a tombstone's slot is never marked.</summary>
+    public int NextMarked(int from, int end)
+    {
+        var last = Math.Min(end, _items.Count);
+        var found = _marks.Next(from, last);
+        return found == last ? end : found;
+    }
 
     public void Add(T item)
     {
         _setSlot(item, _items.Count);
+        _marks[_items.Count] = false;
         _items.Add(item);
-        _marks.Add(false);
     }
 
     /// <summary>Sets the mark of an item in the list.</summary>
@@ -69,11 +74,11 @@ internal sealed class TombstoneList<T> where T : class
             return;
         }
         _items.RemoveAt(slot);
-        _marks.RemoveAt(slot);
+        _marks[slot] = false;
         while (_items.Count > 0 && _items[^1] == _tombstone)
         {
             _items.RemoveAt(_items.Count - 1);
-            _marks.RemoveAt(_marks.Count - 1);
+            _marks[_items.Count] = false;
             _tombstones--;
         }
     }
@@ -98,7 +103,7 @@ internal sealed class TombstoneList<T> where T : class
             _items[kept++] = item;
         }
         _items.RemoveRange(kept, _items.Count - kept);
-        _marks.RemoveRange(kept, _marks.Count - kept);
+        _marks.ClearFrom(kept);
         _tombstones = 0;
     }
 }

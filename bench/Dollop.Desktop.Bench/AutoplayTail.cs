@@ -30,19 +30,20 @@ internal static class AutoplayTail
                 var runtime = session.Runtime;
                 var bot = new AutoplayBot(runtime);
                 var play = new List<double>(12_000);
-                var loads = new List<double>();
+                var loads = new List<(double Ms, string Collections)>();
                 var longest = (Ms: 0.0, Frame: 0L);
                 var toMs = 1000.0 / Stopwatch.Frequency;
                 while (bot.Outcome is null)
                 {
                     bot.Act();
                     var loadsBefore = runtime.Scenes.LoadCount;
+                    var collections = Collections();
                     var start = Stopwatch.GetTimestamp();
                     runtime.Step(HeadlessLoop.Step);
                     var ms = (Stopwatch.GetTimestamp() - start) * toMs;
                     if (runtime.Time.FrameCount == 1 || runtime.Scenes.LoadCount != loadsBefore)
                     {
-                        loads.Add(ms);
+                        loads.Add((ms, CollectionsSince(collections)));
                     }
                     else
                     {
@@ -68,7 +69,17 @@ internal static class AutoplayTail
         return 0;
     }
 
-    private static void Print(string which, List<double> play, List<double> loads, (double Ms, long Frame) longest)
+    // A load makes a whole scene's worth of garbage of the one before; whether a collection falls in its frame says much of its time.
+    private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+
+    private static string CollectionsSince((int, int, int) before)
+    {
+        var (gen0, gen1, gen2) = Collections();
+        var (was0, was1, was2) = before;
+        return gen0 == was0 ? "no collection" : $"collections gen0 {gen0 - was0}, gen1 {gen1 - was1}, gen2 {gen2 - was2}";
+    }
+
+    private static void Print(string which, List<double> play, List<(double Ms, string Collections)> loads, (double Ms, long Frame) longest)
     {
         play.Sort();
         var median = play[play.Count / 2];
@@ -77,6 +88,6 @@ internal static class AutoplayTail
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{which}: {play.Count} frames of play, update median {median:0.0000} ms, p99 {p99:0.0000} ms, p99/median {p99 / median:0.00}, " +
             $"longest {longest.Ms:0.00} ms (frame {longest.Frame}), {over} over {LongFrameMs:0} ms; " +
-            $"loads: {string.Join(", ", loads.Select(ms => ms.ToString("0.0", CultureInfo.InvariantCulture) + " ms"))}"));
+            $"loads: {string.Join(", ", loads.Select(load => load.Ms.ToString("0.0", CultureInfo.InvariantCulture) + " ms (" + load.Collections + ")"))}"));
     }
 }

@@ -55,9 +55,12 @@ sorted=$(printf '%s\n' "${ratios[@]}" | sort -n)
 median=$(sed -n "$(( (RUNS + 1) / 2 ))p" <<<"$sorted")
 echo "headless autoplay, whole process (published build, median of $RUNS): ${median}x real time, $(head -n 1 <<<"$sorted")x to $(tail -n 1 <<<"$sorted")x (goal 500x or more, $(verdict "$median" ">=" 500))"
 
-# In process after warm-up: with the runtime's own settings, then with tier-up not delayed. A fast-forward
-# never leaves the compiler idle for the 100 ms the runtime waits for before it optimises hot code, which
-# play at 60 frames a second does; the second line shows what the frames cost once that code is optimised.
+# In process after warm-up: with the runtime's own settings, then with tier-up not delayed, then also without
+# the instrumented pass. A fast-forward never leaves the compiler idle for the 100 ms the runtime waits for
+# before it optimises hot code, which play at 60 frames a second does; and hot code compiled ahead of time
+# first goes through an instrumented copy, slower than the ahead-of-time one, for as long as the loaded
+# compiler thread takes to get past it (several whole runs here). The last line shows what the frames cost
+# once that code is optimised; the game itself keeps the runtime's settings, which serve its window.
 in_process() { # label, then environment assignments
     local label=$1
     shift
@@ -74,6 +77,7 @@ in_process() { # label, then environment assignments
 }
 in_process "the runtime's settings" DOTNET_UNUSED=1
 in_process "tier-up not delayed" DOTNET_TC_CallCountingDelayMs=0
+in_process "tier-up not delayed, no instrumented pass" DOTNET_TC_CallCountingDelayMs=0 DOTNET_TieredPGO=0
 
 # The update tail, first run of a fresh process.
 tail_line=$($bench --autoplay-tail --runs 1 | head -n 1)

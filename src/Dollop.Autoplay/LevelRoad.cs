@@ -131,13 +131,5 @@ internal sealed class LevelRoad
         return null;
     }
 
-    private static Vector2? FirstCollider(Runtime runtime, IEnumerable<Collider> colliders)
-    {
-        foreach (var collider in colliders)
-        {
-            if (PressPoints.ForCollider(runtime, collider) is { } point)
-                return point;
-        }
-        return null;
-    }
+    private static Vector2? FirstCollider(Runtime runtime, IEnumerable<Collider> colliders) => PressPoints.ForFirstCollider(runtime, colliders);
 }

@@ -55,9 +55,20 @@ public sealed class PlayField(Runtime runtime)
     {
         foreach (var pressable in Runtime.Components.Pressables)
         {
-            if (pressable is Button button && button.OnClick.Any(b => b.Target is NextBtnScript && b.MethodName == method))
+            if (pressable is Button button && CallsController(button.OnClick, method))
                 yield return button;
         }
+    }
+
+    // Asked for every button of every level each frame: an index loop, no enumerator or closure.
+    private static bool CallsController(MethodBindingList bindings, string method)
+    {
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i].Target is NextBtnScript && bindings[i].MethodName == method)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>True while a button bound to that operation is active in the hierarchy, whether or not it takes presses yet.</summary>

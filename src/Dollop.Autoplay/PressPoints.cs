@@ -20,4 +20,7 @@ public static class PressPoints
 
     /// <summary>A screen point whose press lands on the collider, or null when none near its centre does.</summary>
     public static Vector2? ForCollider(Runtime runtime, Collider collider) => PressReach.ForCollider(runtime, collider, Rings);
+
+    /// <summary>The first collider's point, in their order, whose press lands on it; null when none has one.</summary>
+    public static Vector2? ForFirstCollider(Runtime runtime, IEnumerable<Collider> colliders) => PressReach.ForFirstCollider(runtime, colliders, Rings);
 }

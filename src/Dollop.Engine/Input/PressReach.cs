@@ -36,12 +36,49 @@ public static class PressReach
         ArgumentNullException.ThrowIfNull(collider);
         if (collider.IsDestroyed || !collider.IsActiveAndEnabled || Camera.FindMain(runtime) is not { } camera)
             return null;
+        return PointOn(runtime, LaidOut(runtime), camera, collider, rings);
+    }
+
+    /// <summary>
+    /// <see cref="ForCollider"/> for each collider in turn, the first point found; null when none has one.
+    /// The UI is laid out and the main camera found once for all of them, since nothing runs in between.
+    /// </summary>
+    public static Vector2? ForFirstCollider(Runtime runtime, IEnumerable<Collider> colliders, ReadOnlySpan<float> rings)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(colliders);
+        Camera? camera = null;
+        UiHitTester? laidOut = null;
+        foreach (var collider in colliders)
+        {
+            if (collider.IsDestroyed || !collider.IsActiveAndEnabled)
+                continue;
+            if (camera is null)
+            {
+                if (Camera.FindMain(runtime) is not { } main)
+                    return null;
+                camera = main;
+                laidOut = LaidOut(runtime);
+            }
+            if (PointOn(runtime, laidOut, camera, collider, rings) is { } point)
+                return point;
+        }
+        return null;
+    }
+
+    // Nothing runs between the points tried, so the UI is brought up to date once for all of them.
+    private static UiHitTester? LaidOut(Runtime runtime)
+    {
+        var laidOut = runtime.Pointer.UiHitTester as UiHitTester;
+        laidOut?.Root.Refresh();
+        return laidOut;
+    }
+
+    private static Vector2? PointOn(Runtime runtime, UiHitTester? laidOut, Camera camera, Collider collider, ReadOnlySpan<float> rings)
+    {
         var centre = camera.WorldToScreenPoint(collider.Transform.TransformPoint(LocalCentre(collider)));
         if (centre.Z <= 0f)
             return null;
-        // Nothing runs between the points tried, so the UI is brought up to date once for all of them.
-        var laidOut = runtime.Pointer.UiHitTester as UiHitTester;
-        laidOut?.Root.Refresh();
         foreach (var radius in rings)
         {
             var count = radius == 0f ? 1 : PointsPerRing;

@@ -115,11 +115,13 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        var perFrame = _perFrame.WithRemoved;
-        var count = perFrame.Count;
-        for (var i = 0; i < count; i++)
+        // Most per-frame components sit on objects that are off (the levels not being played); the
+        // marks say which are on without a visit to each, and the checks below stay the judge.
+        var perFrame = _perFrame;
+        var count = perFrame.SlotCount;
+        for (var i = perFrame.NextMarked(0, count); i < count; i = perFrame.NextMarked(i + 1, count))
         {
-            var component = perFrame[i];
+            var component = perFrame.At(i);
             if ((component.State & LifecycleState.Started) == 0 || !component.IsActiveAndEnabled)
                 continue;
             try
@@ -173,6 +175,8 @@ internal sealed class Lifecycle
         {
             component.State |= LifecycleState.Enabled;
             Lists.Enabled(component);
+            if ((component.State & LifecycleState.PerFrame) != 0)
+                _perFrame.Mark(component, true);
             Call(component, static c => c.OnEnable());
         }
         if ((component.State & (LifecycleState.Started | LifecycleState.StartQueued)) == 0 && component.IsActiveAndEnabled)
@@ -188,6 +192,8 @@ internal sealed class Lifecycle
             return;
         component.State &= ~LifecycleState.Enabled;
         Lists.Disabled(component);
+        if ((component.State & LifecycleState.PerFrame) != 0)
+            _perFrame.Mark(component, false);
         Call(component, static c => c.OnDisable());
     }
 

@@ -5,11 +5,13 @@ namespace Dollop.Engine;
 /// takes a shared tombstone at once (so the list no longer keeps the item alive), and the
 /// tombstones leave in one pass once they pass a quarter of the list. Each item remembers its slot.
 /// Readers of <see cref="WithRemoved"/> skip the tombstone, which looks like a destroyed item; the
-/// last slot never holds one.
+/// last slot never holds one. A mark per slot lets a reader pass over items it has no business with
+/// (the per-frame pass: components whose object is off) without touching them.
 /// </summary>
 internal sealed class TombstoneList<T> where T : class
 {
     private readonly List<T> _items = new();
+    private readonly SlotMarks _marks = new();
     private readonly T _tombstone;
     private readonly Func<T, int> _slotOf;
     private readonly Action<T, int> _setSlot;
@@ -36,11 +38,29 @@ internal sealed class TombstoneList<T> where T : class
         }
     }
 
+    /// <summary>How many slots <see cref="WithRemoved"/> has, tombstones included.</summary>
+    public int SlotCount => _items.Count;
+
+    /// <summary>The item in a slot (perhaps the tombstone), without the interface call of <see cref="WithRemoved"/>.</summary>
+    public T At(int slot) => _items[slot];
+
+    /// <summary>The first marked slot from <paramref name="from"/> on and before <paramref name="end"/>, or <paramref name="end"/>; a tombstone's slot is never marked.</summary>
+    public int NextMarked(int from, int end)
+    {
+        var last = Math.Min(end, _items.Count);
+        var found = _marks.Next(from, last);
+        return found == last ? end : found;
+    }
+
     public void Add(T item)
     {
         _setSlot(item, _items.Count);
+        _marks[_items.Count] = false;
         _items.Add(item);
     }
+
+    /// <summary>Sets the mark of an item in the list.</summary>
+    public void Mark(T item, bool marked) => _marks[_slotOf(item)] = marked;
 
     /// <summary>Takes an item out; it must be in the list.</summary>
     public void Remove(T item)
@@ -49,13 +69,16 @@ internal sealed class TombstoneList<T> where T : class
         if (slot != _items.Count - 1)
         {
             _items[slot] = _tombstone;
+            _marks[slot] = false;
             _tombstones++;
             return;
         }
         _items.RemoveAt(slot);
+        _marks[slot] = false;
         while (_items.Count > 0 && _items[^1] == _tombstone)
         {
             _items.RemoveAt(_items.Count - 1);
+            _marks[_items.Count] = false;
             _tombstones--;
         }
     }
@@ -76,9 +99,11 @@ internal sealed class TombstoneList<T> where T : class
             if (item == _tombstone)
                 continue;
             _setSlot(item, kept);
+            _marks[kept] = _marks[i];
             _items[kept++] = item;
         }
         _items.RemoveRange(kept, _items.Count - kept);
+        _marks.ClearFrom(kept);
         _tombstones = 0;
     }
 }

@@ -89,7 +89,10 @@ internal sealed class SequenceScheduler
             var runner = _running[i];
             if (runner.Active)
             {
-                _running[kept++] = runner;
+                // Most frames nothing ends: the list is only written from the first one that did.
+                if (kept != i)
+                    _running[kept] = runner;
+                kept++;
             }
             else
             {

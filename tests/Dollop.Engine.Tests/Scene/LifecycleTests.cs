@@ -156,6 +156,49 @@ public class LifecycleTests : IDisposable
         Assert.Equal(["b.Update", "a.Update", "c.Update"], _journal);
     }
 
+    /// <summary>Switches another object off and on again in its own per-frame call.</summary>
+    private sealed class Blinker : Recorder
+    {
+        public SceneObject? Target { get; set; }
+
+        protected internal override void Update()
+        {
+            base.Update();
+            Target!.SetActive(false);
+            Target.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void Per_frame_calls_keep_to_what_is_on_through_switches_destroys_and_the_lists_closing_up()
+    {
+        var rows = Enumerable.Range(0, 12).Select(i => Detached($"row {i}")).ToList();
+        var blinker = new SceneObject("blinker").AddComponent<Blinker>();
+        blinker.Journal = _journal;
+        var last = Detached("last");
+        blinker.Target = last.Object;
+        foreach (var recorder in rows.Append(blinker).Append(last))
+            _world.Scene.Add(recorder.Object);
+        _world.Step();
+
+        // Most rows go (enough for the per-frame list to close up), one goes off, one goes off and on again.
+        foreach (var row in rows.Take(9))
+            _world.Scene.Destroy(row.Object);
+        rows[9].Object.SetActive(false);
+        rows[10].Enabled = false;
+        rows[10].Enabled = true;
+        _world.Step(2);
+        _journal.Clear();
+
+        _world.Step();
+        Assert.Equal(["row 10.Update", "row 11.Update", "blinker.Update", "last.OnDisable", "last.OnEnable", "last.Update"], _journal);
+
+        rows[9].Object.SetActive(true);
+        _journal.Clear();
+        _world.Step();
+        Assert.Equal(["row 9.Update", "row 10.Update", "row 11.Update", "blinker.Update", "last.OnDisable", "last.OnEnable", "last.Update"], _journal);
+    }
+
     [Fact]
     public void Pause_and_quit_reach_awake_components_on_active_objects()
     {

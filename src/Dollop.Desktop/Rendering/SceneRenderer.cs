@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GroundShadows _shadows = new();
     private readonly MeshDraw[] _stream = new MeshDraw[1];
     private readonly Raylib_cs.Color? _offscreenUnder;
+    private bool _drawnOnce;
     private SceneGpu? _gpu;
     private long _frame;
     private int _drawCalls;
@@ -88,7 +89,11 @@ public sealed class SceneRenderer : IDisposable
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
         var (x, y, width, height) = ClipSpace.GlViewport(viewport, framebufferWidth, framebufferHeight);
-        var offscreen = _offscreenUnder is not null && gpu.World.Begin(width, height);
+        // The first frame goes straight into the window: making the multisampled picture, and the driver
+        // building its code for it, would hold back what the player sees first. The meshes are smoothed
+        // from the next frame on, a sixtieth of a second later.
+        var offscreen = _offscreenUnder is not null && _drawnOnce && gpu.World.Begin(width, height);
+        _drawnOnce = true;
         if (offscreen)
         {
             Rlgl.Viewport(0, 0, width, height);

@@ -106,6 +106,9 @@ public static class LaunchOptionsParser
             return "--replay-anyway goes with --replay FILE";
         if (options.ReplayPath is null)
             return null;
+        // A reload would change what the presses meet halfway, and the replay could no longer end as recorded.
+        if (options.Watch)
+            return "--replay plays the run on the content as it is when it starts; leave out --watch";
         var clash = options.RecordPath is not null ? "--record"
             : options.Autoplay || options.ScreenshotLevelsFolder is not null || options.ScreenshotStepsFolder is not null ? "--autoplay"
             : options.Seed is not null ? "--seed"

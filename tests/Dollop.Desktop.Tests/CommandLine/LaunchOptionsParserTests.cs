@@ -74,6 +74,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--replay", "a.rec", "--scene", "demo" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --scene")]
     [InlineData(new[] { "--replay", "a.rec", "--reset" }, "--replay takes the seed, scene, safe insets, stored progress and presses from the recording; leave out --reset")]
     [InlineData(new[] { "--watch", "--headless" }, "--watch shows reloaded content in the window; leave out --headless")]
+    [InlineData(new[] { "--replay", "a.rec", "--watch" }, "--replay plays the run on the content as it is when it starts; leave out --watch")]
     [InlineData(new[] { "--scene", "levels\\one" }, "--scene takes a scene name of letters, digits, '-' and '_', with '/' between subfolders, not 'levels\\one'")]
     public void Bad_arguments_give_one_line_saying_what_is_wrong(string[] args, string expected)
     {

@@ -5,18 +5,32 @@ using Raylib_cs;
 namespace Dollop.Desktop;
 
 /// <summary>
-/// Font atlases for the labels of the first frame, rasterised off the main thread while the window
-/// opens, each on a thread of its own; the font library takes them instead of rasterising them itself,
-/// so the main thread is left only the upload to the GPU, and the 3D part of the first frame is drawn
-/// while they are made. The atlases are built as raylib builds them when it loads a font.
+/// Font atlases for the labels of the first frame, rasterised off the main thread beside the first
+/// step, each on a thread of its own, and put on the GPU by the main thread while it waits for the
+/// session; the font library takes them instead of rasterising them itself, so the first frame only
+/// draws with them. The atlases are built as raylib builds them when it loads a font.
 /// Measured on 2027-01-03: the first frame comes some 8 ms sooner with it (110 paired runs), some 12 ms in a
-/// published build (90 runs).
+/// published build (90 runs). Started before the first step rather than after it, and uploaded during the
+/// wait, a further 10 ms sooner in a <c>dotnet build -c Release</c> build (median of 40 paired rounds; the
+/// outlined display face's largest atlas alone took the first frame 7 ms to upload).
 /// </summary>
 internal static unsafe class FontPreload
 {
     private static readonly ConcurrentDictionary<(string Path, int Size), Task<Prepared?>> Ready = new();
 
-    /// <summary>Starts rasterising the atlases the runtime's UI labels need now; call after the first frame is stepped.</summary>
+    // Every atlas started, so a later call for the same labels starts none again, uploaded or not.
+    private static readonly ConcurrentDictionary<(string Path, int Size), byte> Asked = new();
+
+    // Atlases already on the GPU, put there by the main thread while it waited for the session; only it reads them.
+    private static readonly Dictionary<(string Path, int Size), (Font Font, Texture2D? Outline)> Uploaded = new();
+
+    // Released once for each atlas rasterised, so the waiting main thread wakes to upload it.
+    private static readonly SemaphoreSlim Rasterised = new(0);
+
+    /// <summary>
+    /// Starts rasterising the atlases the runtime's UI labels need now, each once: call when the first scene
+    /// is loaded, and again once its first frame is stepped for the labels its start made or changed.
+    /// </summary>
     public static void ForLabels(Runtime runtime, string contentFolder)
     {
         var fonts = Path.Combine(contentFolder, "fonts");
@@ -27,13 +41,14 @@ internal static unsafe class FontPreload
                 && FontLibrary.FileOf(fonts, string.IsNullOrEmpty(label.Font) ? FontLibrary.DefaultFont : label.Font) is { } path)
                 wanted.Add((path, FontAtlasSizes.For(label.FontSize * item.PixelsPerUnit)));
         }
+        var rasterising = new List<ThreadStart>();
         foreach (var key in wanted)
         {
-            if (Ready.ContainsKey(key))
+            if (!Asked.TryAdd(key, 0))
                 continue;
             var done = new TaskCompletionSource<Prepared?>(TaskCreationOptions.RunContinuationsAsynchronously);
             Ready[key] = done.Task;
-            new Thread(() =>
+            rasterising.Add(() =>
             {
                 try
                 {
@@ -43,7 +58,40 @@ internal static unsafe class FontPreload
                 {
                     done.SetResult(null); // the library loads the font itself, and reports what is wrong with it
                 }
-            }) { IsBackground = true, Name = "font" }.Start();
+                Rasterised.Release();
+            });
+        }
+        if (rasterising.Count == 0)
+            return;
+        // Starting a thread waits for it to run: the first one starts the others, and the session goes on.
+        OnOwnThread(() =>
+        {
+            for (var i = 1; i < rasterising.Count; i++)
+                OnOwnThread(rasterising[i]);
+            rasterising[0]();
+        });
+    }
+
+    private static void OnOwnThread(ThreadStart work) => new Thread(work) { IsBackground = true, Name = "font" }.Start();
+
+    /// <summary>
+    /// On the main thread, until <paramref name="starting"/> has finished: uploads each atlas as soon as it is
+    /// rasterised, so that the first frame finds them on the GPU. The main thread has nothing else to do then.
+    /// </summary>
+    public static void UploadWhileWaiting(Task starting)
+    {
+        ArgumentNullException.ThrowIfNull(starting);
+        WaitHandle[] wakes = [((IAsyncResult)starting).AsyncWaitHandle, Rasterised.AvailableWaitHandle];
+        while (WaitHandle.WaitAny(wakes) != 0)
+        {
+            while (Rasterised.Wait(0))
+            {
+            }
+            foreach (var (key, pending) in Ready)
+            {
+                if (pending.IsCompleted && Ready.TryRemove(key, out _) && pending.Result is { } prepared)
+                    Uploaded[key] = Upload(prepared);
+            }
         }
     }
 
@@ -52,6 +100,11 @@ internal static unsafe class FontPreload
     {
         font = default;
         outline = null;
+        if (Uploaded.Remove((path, size), out var onGpu))
+        {
+            (font, outline) = onGpu;
+            return true;
+        }
         if (!Ready.TryRemove((path, size), out var pending) || pending.GetAwaiter().GetResult() is not { } prepared)
             return false;
         (font, outline) = Upload(prepared);
@@ -83,9 +136,17 @@ internal static unsafe class FontPreload
         return (font, outline);
     }
 
-    /// <summary>Frees what was rasterised and never taken.</summary>
+    /// <summary>Frees what was rasterised or uploaded and never taken.</summary>
     public static void Discard()
     {
+        foreach (var (font, outline) in Uploaded.Values)
+        {
+            Raylib.UnloadFont(font);
+            if (outline is { } texture)
+                Raylib.UnloadTexture(texture);
+        }
+        Uploaded.Clear();
+        Asked.Clear();
         foreach (var key in Ready.Keys)
         {
             if (Ready.TryRemove(key, out var pending) && pending.GetAwaiter().GetResult() is { } prepared)

@@ -65,6 +65,7 @@ public sealed class WindowLoop
         {
             // The game is usually still starting when the window opens; the GPU gets ready meanwhile.
             var prepared = FramePainter.Prepare();
+            FontPreload.UploadWhileWaiting(starting);
             using var started = starting.GetAwaiter().GetResult();
             // The session was made on another thread; entering its runtime once spares every frame the switch.
             using var entered = started.Runtime.Enter();

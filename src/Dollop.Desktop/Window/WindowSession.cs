@@ -58,6 +58,9 @@ internal sealed class WindowSession : IDisposable
         if (audio is null)
             session.Runtime.Log.Warning(RaylibAudioBackend.NoDeviceWarning);
         session.ResizeScreen(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight);
+        // The loaded scene's labels already say which atlases the first frame draws: rasterised beside its
+        // step, they are uploaded by the main thread while it waits (the call after the step adds any new ones).
+        FontPreload.ForLabels(session.Runtime, contentFolder);
         // The window has drawn no frame yet, so the first frame takes no time, as it would in the window.
         if (!session.RunGuarded(() => session.Runtime.Step(firstStep)))
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dollop.Engine;
 
 namespace Dollop.Game.Level;
@@ -42,6 +43,12 @@ public sealed class MergedProps : Component
             part.Enabled = false;
     }
 
+    // A prop's parts run to a thousand vertices and more, and code compiled quickly for its first call
+    // is swapped for optimised code in the middle of such a loop: that compile, of this whole method,
+    // held the first frame back. Compiled optimised from the start, the start-up's compiling threads make
+    // it ready before the scene starts. Measured on 2027-01-03: the first frame some 11 ms sooner in a
+    // Release build (median of 40 paired rounds).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Mesh Bake(List<MeshRenderer> parts, int vertexCount)
     {
         var positions = new Vector3[vertexCount];

@@ -6,9 +6,9 @@ namespace Dollop.Desktop;
 
 /// <summary>
 /// What the last picture of the world was drawn from: the size, the camera, the light, every mesh
-/// with its object data and every quad. A frame whose world would come out the same, to the bit, can
-/// show the last picture again instead of drawing it: on the level-start screen the card hides a
-/// still world, and drawing it multisampled is most of what a software rasteriser spends a frame on.
+/// with its object data and every quad. A frame can keep what of the last picture would come out the
+/// same, to the bit, instead of drawing it: on the level-start screen only a few tools move under the
+/// card, and drawing the world multisampled is most of what a software rasteriser spends a frame on.
 /// Anything not compared here (a mesh uploaded again, another kind of target) calls for a new picture.
 /// </summary>
 internal sealed class WorldPicture

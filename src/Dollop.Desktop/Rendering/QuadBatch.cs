@@ -32,6 +32,12 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>The corners of the quads added since <see cref="Clear"/>, four a quad.</summary>
+    public ReadOnlySpan<Vector3> Corners => _corners.AsSpan(0, Count * 4);
+
+    /// <summary>The colours of those corners.</summary>
+    public ReadOnlySpan<RaylibColor> Colors => _colors.AsSpan(0, Count * 4);
+
     /// <summary>Adds a quad with corners in order around it (the shaders place texture 0,0 at the first); false when the batch is full.</summary>
     public bool Add(Vector3 a, Vector3 b, Vector3 c, Vector3 d, RaylibColor color)
     {

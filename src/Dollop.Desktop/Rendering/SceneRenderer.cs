@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly GroundShadows _shadows = new();
     private readonly MeshDraw[] _stream = new MeshDraw[1];
+    private readonly WorldPicture _picture = new();
     private readonly Raylib_cs.Color? _offscreenUnder;
     private bool _drawnOnce;
     private SceneGpu? _gpu;
@@ -97,10 +98,10 @@ public sealed class SceneRenderer : IDisposable
         if (offscreen)
         {
             Rlgl.Viewport(0, 0, width, height);
-            ClearOffscreen(Lighting.Background is { } background ? RaylibMeshes.ToBytes(background) : _offscreenUnder!.Value);
         }
         else
         {
+            _picture.Forget();
             Rlgl.Viewport(x, y, width, height);
             // The window left its clear to last frame's picture; without one now, the backdrop goes here.
             ClearViewport(x, y, width, height, CoveredViewport ? _offscreenUnder : null);
@@ -109,7 +110,9 @@ public sealed class SceneRenderer : IDisposable
         var quads = default(QuadRanges);
         _drawCalls = 0;
         if (_list.Camera is { } camera)
-            quads = DrawWorld(camera, gpu);
+            quads = DrawWorld(camera, gpu, offscreen, width, height);
+        else
+            NoWorld(offscreen);
         if (offscreen)
             gpu.World.Resolve(x, y, width, height);
         CoveredViewport = offscreen;
@@ -159,14 +162,39 @@ public sealed class SceneRenderer : IDisposable
         return gpu;
     }
 
-    private QuadRanges DrawWorld(Camera camera, SceneGpu gpu)
+    /// <summary>
+    /// Draws the world; off screen, a world the same as last frame's is left as it was drawn then,
+    /// and the picture still there is what the frame shows.
+    /// </summary>
+    private QuadRanges DrawWorld(Camera camera, SceneGpu gpu, bool offscreen, int width, int height)
     {
         var view = camera.ViewMatrix;
         var viewProjection = view * ClipSpace.GlProjection(camera.ProjectionMatrix);
+        var eye = camera.Transform.Position;
         _list.SortByDepth(camera);
         var quads = FillQuads(gpu.Quads, view);
         var stream = _list.Stream is { } pour && pour.Fill(ref _stream[0], gpu.StreamRope) ? _stream.AsSpan() : default;
-        _drawCalls = DrawPasses(gpu, viewProjection, camera.Transform.Position, Lighting, _list.Opaque, stream, _list.SeeThrough, quads);
+        if (!offscreen)
+        {
+            _drawCalls = DrawPasses(gpu, viewProjection, eye, Lighting, _list.Opaque, stream, _list.SeeThrough, quads);
+            return quads;
+        }
+        // A mesh uploaded again may look different under the same object data.
+        if (_meshes.Uploads > 0)
+            _picture.Forget();
+        var change = _picture.Compare(width, height, viewProjection, eye, Lighting, _list.Opaque, stream, _list.SeeThrough, gpu.Quads, quads.Shadows, quads.Halos);
+        if (change.IsNone)
+            return quads;
+        // Everything is drawn again, but only the rows that changed are touched: the rest of the
+        // picture, and of its depth, is what the same draws left there last frame.
+        if (!change.Whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(change.X, change.Y, change.Width, change.Height);
+        }
+        ClearOffscreen(Lighting.Background is { } background ? RaylibMeshes.ToBytes(background) : _offscreenUnder!.Value);
+        _drawCalls = DrawPasses(gpu, viewProjection, eye, Lighting, _list.Opaque, stream, _list.SeeThrough, quads);
+        Rlgl.DisableScissorTest();
         return quads;
     }
 
@@ -256,6 +284,14 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>How many quads of the batch are shadows, halos and particles, in that order.</summary>
     private readonly record struct QuadRanges(int Shadows, int Halos, int Particles);
+
+    // Without a camera the picture is the background alone, and none is kept to show again.
+    private void NoWorld(bool offscreen)
+    {
+        _picture.Forget();
+        if (offscreen)
+            ClearOffscreen(Lighting.Background is { } background ? RaylibMeshes.ToBytes(background) : _offscreenUnder!.Value);
+    }
 
     private static void ClearOffscreen(Raylib_cs.Color color)
     {

@@ -13,16 +13,7 @@ public sealed class ClipSpaceTests : IDisposable
     private readonly TestWorld _world = new();
     private readonly Matrix4x4 _viewProjection;
 
-    public ClipSpaceTests()
-    {
-        // At the origin looking along +Z, 60 degrees high, square, near 0.1 and far 100.
-        _world.Runtime.Screen.Resize(100, 100);
-        var camera = _world.Create("camera").AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 100f;
-        _viewProjection = camera.ViewMatrix * ClipSpace.GlProjection(camera.ProjectionMatrix);
-    }
+    public ClipSpaceTests() => _viewProjection = StraightAheadCamera.ViewProjectionIn(_world);
 
     public void Dispose() => _world.Dispose();
 
